@@ -7,7 +7,7 @@ namespace KickMerge.ArtGen;
 internal static class Icons
 {
     public const int Leagues = 8;
-    private static readonly string[] leagueColours = ["#CD7F42", "#BFC7D5", "#FFC928", "#5FD6CE", "#3CCB6C", "#3E7CF2", "#E8344E", "#9A4CF0"];
+    private static readonly string[] leagueColours = ["#5CCB3C", "#CD7F42", "#BFC7D5", "#FFC928", "#5FD6CE", "#9A4CF0", "#E8344E", "#3E7CF2"];
     private static readonly string[] numerals = ["I", "II", "III", "IV", "V", "VI", "VII", "VIII"];
 
     public static void Add(Generator g)
@@ -154,7 +154,7 @@ internal static class Icons
     {
         var c = P.Hex(leagueColours[l - 1]);
         var ink = P.Dark(c, 0.6f);
-        if (l >= 5)
+        if (l >= 4)
             foreach (var sx in new[] { -1f, 1f })
             {
                 using var wing = new SKPath();
@@ -168,7 +168,7 @@ internal static class Icons
                 wing.Close();
                 P.Glossy(cv, wing, P.Light(c, 0.55f), 5, ink, 0.35f);
             }
-        if (l >= 7)
+        if (l >= 6)
         {
             using var crown = P.Poly(86, 52, 80, 14, 106, 34, 128, 6, 150, 34, 176, 14, 170, 52);
             P.Glossy(cv, crown, P.Sk(Theme.Gold), 5, P.Hex("#8A4E0C"), 0.4f);
@@ -186,7 +186,7 @@ internal static class Icons
         using (var f = P.Radial(128, 110, 90, P.Light(c, 0.25f), P.Dark(c, 0.2f))) cv.DrawPath(inner, f);
         using (var s = P.Stroke(P.A(P.White, 0.65f), 4)) cv.DrawPath(inner, s);
         Football(cv, 128, 116, 34);
-        int stars = (l - 1) % 4 + 1;
+        int stars = Math.Min(l, 5);
         for (int i = 0; i < stars; i++)
         {
             float x = 128 + (i - (stars - 1) / 2f) * 24;

@@ -8,15 +8,16 @@ internal enum Pattern { Stripes, Sash, Hoops, SidePanels, Halves, Chevron, Pinst
 internal sealed record Kit(string name, SKColor shirt, SKColor second, SKColor shorts, SKColor socks,
     SKColor number, Pattern pattern, int symbol)
 {
+    // In club order c = 1..7, named as the card table names the teams.
     public static readonly Kit[] All =
     [
-        new("Red Foxes", P.Hex("#E8352E"), P.Hex("#FFFFFF"), P.Hex("#FFFFFF"), P.Hex("#E8352E"), P.Hex("#FFFFFF"), Pattern.Stripes, 0),
-        new("Harbour Blues", P.Hex("#4AA8F0"), P.Hex("#FFFFFF"), P.Hex("#1E2E6E"), P.Hex("#4AA8F0"), P.Hex("#1E2E6E"), Pattern.Sash, 1),
-        new("Valley Rangers", P.Hex("#2FA84A"), P.Hex("#FFFFFF"), P.Hex("#FFFFFF"), P.Hex("#2FA84A"), P.Hex("#FFFFFF"), Pattern.Hoops, 2),
-        new("Sunfield", P.Hex("#FFD02A"), P.Hex("#26242E"), P.Hex("#26242E"), P.Hex("#FFD02A"), P.Hex("#26242E"), Pattern.SidePanels, 3),
-        new("Royal Crowns", P.Hex("#7B4BD6"), P.Hex("#FFFFFF"), P.Hex("#7B4BD6"), P.Hex("#FFFFFF"), P.Hex("#FFD84A"), Pattern.Halves, 4),
-        new("Comets", P.Hex("#FF8A20"), P.Hex("#1E2E6E"), P.Hex("#1E2E6E"), P.Hex("#FF8A20"), P.Hex("#FFFFFF"), Pattern.Chevron, 5),
-        new("Night Owls", P.Hex("#1E2850"), P.Hex("#FFC928"), P.Hex("#1E2850"), P.Hex("#1E2850"), P.Hex("#FFC928"), Pattern.Pinstripes, 6),
+        new("Harbor City FC", P.Hex("#4AA8F0"), P.Hex("#FFFFFF"), P.Hex("#1E2E6E"), P.Hex("#4AA8F0"), P.Hex("#1E2E6E"), Pattern.Sash, 1),
+        new("Northvale United", P.Hex("#2FA84A"), P.Hex("#FFFFFF"), P.Hex("#FFFFFF"), P.Hex("#2FA84A"), P.Hex("#FFFFFF"), Pattern.Hoops, 2),
+        new("Redcliff Rovers", P.Hex("#E8352E"), P.Hex("#FFFFFF"), P.Hex("#FFFFFF"), P.Hex("#E8352E"), P.Hex("#FFFFFF"), Pattern.Stripes, 0),
+        new("Silverlake Athletic", P.Hex("#D3DBE8"), P.Hex("#1FA3A8"), P.Hex("#1FA3A8"), P.Hex("#D3DBE8"), P.Hex("#1FA3A8"), Pattern.Chevron, 5),
+        new("Eastbrook Wanderers", P.Hex("#7B4BD6"), P.Hex("#FFFFFF"), P.Hex("#7B4BD6"), P.Hex("#FFFFFF"), P.Hex("#FFD84A"), Pattern.Halves, 6),
+        new("Ironbridge Town", P.Hex("#343A4A"), P.Hex("#FF8A20"), P.Hex("#343A4A"), P.Hex("#FF8A20"), P.Hex("#FF8A20"), Pattern.Pinstripes, 4),
+        new("Goldport Albion", P.Hex("#FFD02A"), P.Hex("#26242E"), P.Hex("#26242E"), P.Hex("#FFD02A"), P.Hex("#26242E"), Pattern.SidePanels, 3),
     ];
 
     public static Kit Of(int club) => All[(club - 1) % All.Length];
