@@ -31,7 +31,7 @@ public static class SceneManager
     public static SceneLoad LoadScene(string name) => Queue(name, 0);
 
     /// <summary>Loads a scene in the background: the current scene runs on until it replaces it on a later frame.</summary>
-    public static SceneLoad LoadSceneAsync(string name) => Queue(name, 1);
+    public static SceneLoad LoadSceneAsync(string name) => Queue(name, 2);
 
     static SceneLoad Queue(string name, int framesLater)
     {

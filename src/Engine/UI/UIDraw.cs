@@ -1,0 +1,153 @@
+namespace KickMerge.Engine;
+
+/// <summary>One graphic to draw: where (game-area pixels, origin bottom-left), clipped to what, how opaque.</summary>
+public readonly record struct UIDrawItem(Graphic graphic, Rect rect, Rect? clip, float alpha, float rotationDegrees, int layerOrder);
+
+/// <summary>
+/// Walks the canvases in drawing order: layers by sort order (then creation), inside a layer the
+/// tree in sibling order, parents before children. The last item drawn is the top one, so pointer
+/// hits walk the same list backwards.
+/// </summary>
+public static class UIDraw
+{
+    static readonly List<Canvas> layers = new();
+    static readonly List<UIDrawItem> hitBuffer = new();
+
+    /// <summary>Fills the list with everything visible, in drawing order.</summary>
+    public static void Collect(List<UIDrawItem> items)
+    {
+        items.Clear();
+        layers.Clear();
+        foreach (var root in SceneManager.activeScene.Roots) FindLayers(root);
+        foreach (var root in SceneManager.keptScene.Roots) FindLayers(root);
+        layers.Sort(static (a, b) =>
+        {
+            var c = a.effectiveOrder.CompareTo(b.effectiveOrder);
+            return c != 0 ? c : a.serial.CompareTo(b.serial);
+        });
+        foreach (var layer in layers)
+        {
+            layer.Refresh();
+            var (alpha, clip) = Inherited(layer.transform.parent);
+            if (alpha <= 0f) continue;
+            Walk(layer.gameObject, items, alpha, clip, 0f, layer.effectiveOrder, isLayerRoot: true);
+        }
+        layers.Clear();
+    }
+
+    /// <summary>Every hit-able graphic under the point, topmost first.</summary>
+    public static void RaycastAll(System.Numerics.Vector2 point, List<SceneObject> hits)
+    {
+        hits.Clear();
+        Collect(hitBuffer);
+        for (var i = hitBuffer.Count - 1; i >= 0; i--)
+        {
+            var it = hitBuffer[i];
+            var g = it.graphic;
+            if (!g.raycastTarget) continue;
+            if (it.clip is { } c && !c.Contains(point)) continue;
+            if (!it.rect.Contains(point)) continue;
+            if (!BlocksRaycasts(g.gameObject)) continue;
+            hits.Add(g.gameObject);
+        }
+        hitBuffer.Clear();
+    }
+
+    /// <summary>The topmost object under the point, or null.</summary>
+    public static SceneObject? Raycast(System.Numerics.Vector2 point)
+    {
+        Collect(hitBuffer);
+        SceneObject? top = null;
+        for (var i = hitBuffer.Count - 1; i >= 0 && top == null; i--)
+        {
+            var it = hitBuffer[i];
+            var g = it.graphic;
+            if (!g.raycastTarget) continue;
+            if (it.clip is { } c && !c.Contains(point)) continue;
+            if (!it.rect.Contains(point)) continue;
+            if (!BlocksRaycasts(g.gameObject)) continue;
+            top = g.gameObject;
+        }
+        hitBuffer.Clear();
+        return top;
+    }
+
+    static bool BlocksRaycasts(SceneObject o)
+    {
+        for (var t = o.transform; t != null; t = t.parent)
+        {
+            var g = t.gameObject.GetComponent<CanvasGroup>();
+            if (g != null && !g.blocksRaycasts) return false;
+        }
+        return true;
+    }
+
+    static void FindLayers(SceneObject o)
+    {
+        if (!o.active || o.isDestroyed) return;
+        var c = o.GetComponent<Canvas>();
+        if (c != null && c.isLayer) layers.Add(c);
+        var ch = o.transform.Children;
+        for (var i = 0; i < ch.Count; i++) FindLayers(ch[i].gameObject);
+    }
+
+    /// <summary>Opacity and clipping that a nested layer inherits from the objects above it.</summary>
+    static (float alpha, Rect? clip) Inherited(Transform? t)
+    {
+        var alpha = 1f;
+        Rect? clip = null;
+        for (; t != null; t = t.parent)
+        {
+            var g = t.gameObject.GetComponent<CanvasGroup>();
+            if (g != null) alpha *= g.alpha;
+            var m = t.gameObject.GetComponent<Mask>();
+            var rt = t.gameObject.GetComponent<RectTransform>();
+            if (m != null && m.enabled && rt != null)
+            {
+                var r = rt.GetWorldRect();
+                clip = clip is { } c ? c.Intersect(r) : r;
+            }
+        }
+        return (alpha, clip);
+    }
+
+    static void Walk(SceneObject o, List<UIDrawItem> items, float alpha, Rect? clip, float rotation, int order, bool isLayerRoot)
+    {
+        if (!o.active || o.isDestroyed) return;
+        if (!isLayerRoot)
+        {
+            var nested = o.GetComponent<Canvas>();
+            if (nested != null && nested.isLayer) return;
+        }
+        var group = o.GetComponent<CanvasGroup>();
+        if (group != null) alpha *= group.alpha;
+        if (alpha <= 0.001f) return;
+        rotation += RotationZ(o.transform);
+        var rt = o.GetComponent<RectTransform>();
+        var mask = o.GetComponent<Mask>();
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Graphic g || !g.enabled || rt == null) continue;
+            if (mask != null && mask.enabled && !mask.showMaskGraphic && !g.raycastTarget) continue;
+            var item = new UIDrawItem(g, rt.GetWorldRect(), clip, alpha, rotation, order);
+            if (mask != null && mask.enabled && !mask.showMaskGraphic)
+                item = item with { alpha = 0f };
+            items.Add(item);
+        }
+        if (mask != null && mask.enabled && rt != null)
+        {
+            var r = rt.GetWorldRect();
+            clip = clip is { } c ? c.Intersect(r) : r;
+        }
+        var ch = o.transform.Children;
+        for (var i = 0; i < ch.Count; i++) Walk(ch[i].gameObject, items, alpha, clip, rotation, order, false);
+    }
+
+    static float RotationZ(Transform t)
+    {
+        var q = t.localRotation;
+        if (q.Z == 0f) return 0f;
+        return MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z)) * 180f / MathF.PI;
+    }
+}
