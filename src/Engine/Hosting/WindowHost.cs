@@ -246,8 +246,9 @@ public sealed class WindowHost : IGameHost, IDisposable
     {
         var monitor = GetCurrentMonitor();
         var mh = GetMonitorHeight(monitor);
-        if (mh <= 0 || options.height <= mh * 0.9) return;
-        var h = (int)(mh * 0.9);
+        // Room for a title bar and a panel.
+        if (mh <= 0 || options.height <= mh - 64) return;
+        var h = mh - 64;
         SetWindowSize(h * GameArea.AspectWidth / GameArea.AspectHeight, h);
     }
 

@@ -9,7 +9,7 @@ namespace KickMerge.Engine;
 /// The picture shapes other than a plain stretched quad. Areas are in target pixels (top-left origin);
 /// texture source rectangles have the picture's top row at y = 0.
 /// </summary>
-static class ImageShapes
+public static class ImageShapes
 {
     /// <summary>Nine-slice: corners at their own size, edges stretched one way, the middle both ways.</summary>
     public static void Sliced(Texture2D tex, Rectangle area, (float left, float bottom, float right, float top) border, float pixelScale, RlColor tint)
@@ -121,7 +121,7 @@ static class ImageShapes
     /// Edge points of a w×h box around its centre, in target directions (y down), for a sweep of
     /// <paramref name="amount"/> of a turn starting at the bottom (0), right (1), top (2) or left (3).
     /// </summary>
-    internal static List<Vector2> RadialOutline(float w, float h, float amount, int origin, bool clockwise)
+    public static List<Vector2> RadialOutline(float w, float h, float amount, int origin, bool clockwise)
     {
         // Angles here are on screen as seen (y up, counter-clockwise positive); flipped at the end.
         var start = (origin & 3) switch { 0 => -MathF.PI / 2, 1 => 0f, 2 => MathF.PI / 2, _ => MathF.PI };

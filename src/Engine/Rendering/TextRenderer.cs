@@ -48,6 +48,18 @@ public sealed unsafe class TextRenderer : IDisposable
 
     public bool Has(int codepoint) => glyphs.Contains(codepoint);
 
+    /// <summary>Whether every character of the text has its own glyph (not the '?' stand-in) at this size now.</summary>
+    public bool CanDraw(string text, float px)
+    {
+        var font = Atlas(px);
+        foreach (var cp in Codepoints(text))
+        {
+            var i = GetGlyphIndex(font, cp);
+            if (font.Glyphs[i].Value != cp || (cp != ' ' && font.Glyphs[i].Image.Width == 0)) return false;
+        }
+        return true;
+    }
+
     /// <summary>Makes sure the characters of a text will be drawable after the next <see cref="Flush"/>.</summary>
     public void Require(string text)
     {
@@ -203,6 +215,7 @@ public sealed unsafe class TextRenderer : IDisposable
     public void DrawLine(string line, Vector2 topLeft, float px, RlColor color, float rotation = 0f, Vector2? pivot = null)
     {
         if (line.Length == 0 || color.A == 0) return;
+        Require(line); // a character new here shows from the next frame on
         var font = Atlas(px);
         if (rotation == 0f)
         {
