@@ -132,3 +132,35 @@ public class WindowTests
         Assert.Equal((Screen.width, Screen.height), (png.width, png.height));
     }
 }
+
+public class WindowWorldTests
+{
+    [WindowFact]
+    public void The_3D_view_fills_the_letter_boxed_area_where_the_camera_says_points_are()
+    {
+        GameLoop.Reset();
+        // Taller than 9:16: bars above and below, so the view has to start below the top bar.
+        using var host = new WindowHost(new WindowOptions { width = 540, height = 1100, scriptedFrameTime = 1f / 60f, audio = false });
+        host.Open();
+        var camObj = new SceneObject("Camera");
+        var cam = camObj.AddComponent<Camera3D>();
+        cam.backgroundColor = new Color(0, 0, 0);
+        SceneManager.activeScene.Add(camObj);
+        var at = camObj.transform.position + camObj.transform.forward * 6f + new Vector3(0.8f, 1.2f, 0);
+        var box = new SceneObject("Box");
+        box.transform.position = at;
+        var mr = box.AddComponent<MeshRenderer>();
+        mr.size = new Vector3(0.3f, 0.3f, 0.3f);
+        mr.material = new Material(new Color(1, 0, 0)) { unlit = true };
+        SceneManager.activeScene.Add(box);
+        host.Frame();
+        var file = Path.Combine(Kickmerge.TempDir("shot"), "world.png");
+        Assert.True(host.Screenshot(file));
+        var png = Png.Load(file);
+
+        var s = cam.WorldToScreenPoint(at);
+        var (x, y) = ((int)s.X, png.height - 1 - (int)s.Y);
+        Assert.True(png[x, y].R > 150 && png[x, y].G < 80, $"no box at ({x},{y}): {png[x, y].R},{png[x, y].G},{png[x, y].B}");
+        Assert.True(png[png.width / 2, png.height / 2].R < 80, "the box is off the centre");
+    }
+}

@@ -124,6 +124,8 @@ public sealed class WindowHost : IGameHost, IDisposable
         // Keep the target opaque under translucent drawing: blend colour "over", alpha toward 1.
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         BeginBlendMode(BlendMode.CustomSeparate);
+        // Inside the target the framebuffer is the game area: the 3D view fills it, no offset.
+        Render3D.viewport = null;
         Render3D.Draw();
         ui!.Draw();
         overlay?.Invoke();
@@ -256,6 +258,7 @@ public sealed class WindowHost : IGameHost, IDisposable
     {
         if (!open) return;
         open = false;
+        Render3D.Unload();
         ui?.Dispose();
         ui = null;
         if (target.Id != 0) UnloadRenderTexture(target);
