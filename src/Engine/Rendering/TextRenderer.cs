@@ -117,7 +117,11 @@ public sealed unsafe class TextRenderer : IDisposable
         // One array from raylib's allocator, because UnloadFont frees it with raylib's free.
         var all = (GlyphInfo*)MemAlloc((uint)(sizeof(GlyphInfo) * count));
         var n = Load(latinFont, latin, size, all);
+        var firstCjk = n;
         n += Load(cjkFont, cjk, size, all + n);
+        // The CJK font has one (regular) weight; thicken it to sit beside the bold Latin letters.
+        var weight = Math.Max(1, (int)MathF.Round(size / 36f));
+        for (var i = firstCjk; i < n; i++) Embolden(ref all[i], weight);
 
         var rowHeight = size;
         for (var i = 0; i < n; i++) rowHeight = Math.Max(rowHeight, all[i].Image.Height);
@@ -150,6 +154,41 @@ public sealed unsafe class TextRenderer : IDisposable
         for (var i = 0; i < codepoints.Length; i++) into[i] = loaded[i];
         MemFree(loaded); // the glyph images now belong to the merged array
         return codepoints.Length;
+    }
+
+    /// <summary>Spreads the ink of an 8-bit glyph image by r pixels each way (a max filter, rows then columns), growing the image to hold it.</summary>
+    static void Embolden(ref GlyphInfo g, int r)
+    {
+        var img = g.Image;
+        if (img.Data == null || img.Width == 0 || img.Height == 0 || img.Format != PixelFormat.UncompressedGrayscale) return;
+        int w = img.Width, h = img.Height, nw = w + 2 * r, nh = h + 2 * r;
+        var src = (byte*)img.Data;
+        var rows = new byte[nw * h];
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < nw; x++)
+            {
+                byte best = 0;
+                for (var sx = Math.Max(0, x - 2 * r); sx <= Math.Min(w - 1, x); sx++)
+                    if (src[y * w + sx] > best) best = src[y * w + sx];
+                rows[y * nw + x] = best;
+            }
+        var dst = (byte*)MemAlloc((uint)(nw * nh));
+        for (var y = 0; y < nh; y++)
+            for (var x = 0; x < nw; x++)
+            {
+                byte best = 0;
+                for (var sy = Math.Max(0, y - 2 * r); sy <= Math.Min(h - 1, y); sy++)
+                    if (rows[sy * nw + x] > best) best = rows[sy * nw + x];
+                dst[y * nw + x] = best;
+            }
+        MemFree(img.Data);
+        img.Data = dst;
+        img.Width = nw;
+        img.Height = nh;
+        g.Image = img;
+        g.OffsetX -= r;
+        g.OffsetY -= r;
+        g.AdvanceX += r;
     }
 
     /// <summary>Height of one line of text at this pixel size.</summary>
