@@ -29,7 +29,10 @@ public static class ImageShapes
                 var dw = dx[i + 1] - dx[i];
                 var dh = dy[j + 1] - dy[j];
                 if (dw <= 0 || dh <= 0) continue;
-                var src = new Rectangle(ux[i], uy[j], ux[i + 1] - ux[i], uy[j + 1] - uy[j]);
+                // Stretched middles keep half a texel off the seams, or filtering smears the border into them.
+                var ix = i == 1 ? 0.5f : 0f;
+                var iy = j == 1 ? 0.5f : 0f;
+                var src = new Rectangle(ux[i] + ix, uy[j] + iy, ux[i + 1] - ux[i] - 2 * ix, uy[j + 1] - uy[j] - 2 * iy);
                 DrawTexturePro(tex, src, new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0f, tint);
             }
     }
@@ -95,12 +98,14 @@ public static class ImageShapes
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        // rlgl textures quads only: each triangle of the fan is a quad with its last corner doubled.
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (var i = 0; i + 1 < points.Count; i++)
         {
             Vertex(tex, src, area, cx, cy);
             Vertex(tex, src, area, cx + points[i].X, cy + points[i].Y);
+            Vertex(tex, src, area, cx + points[i + 1].X, cy + points[i + 1].Y);
             Vertex(tex, src, area, cx + points[i + 1].X, cy + points[i + 1].Y);
         }
         Rlgl.End();
