@@ -1,5 +1,4 @@
 using System.Numerics;
-using KickMerge.Game.UI;
 using static KickMerge.Game.Shoot.MapEditorWidgets;
 
 namespace KickMerge.Game.Shoot;
@@ -84,7 +83,7 @@ public static class MapEditorContent
 /// <summary>Makes sure the global object (panel stack, client manager) exists, then opens the editor's panel.</summary>
 internal sealed class MapEditorOpener : Script
 {
-    protected override void OnCreate() => TestPanelsContent.EnsureGlobal();
+    protected override void OnCreate() => GlobalObject.EnsureCreated();
 
     protected override void OnStart() => UIManager.instance?.OpenUI(MapEditorContent.PanelName);
 }

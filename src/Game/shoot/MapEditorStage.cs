@@ -1,5 +1,4 @@
 using System.Numerics;
-using KickMerge.Game.UI;
 
 namespace KickMerge.Game.Shoot;
 

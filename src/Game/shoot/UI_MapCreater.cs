@@ -1,5 +1,4 @@
 using System.Globalization;
-using KickMerge.Game.UI;
 
 namespace KickMerge.Game.Shoot;
 

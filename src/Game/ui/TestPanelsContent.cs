@@ -18,19 +18,6 @@ public static class TestPanelsContent
         SceneManager.Register(GameScenes.Scene1, BuildScene1);
     }
 
-    /// <summary>Creates the global object (panel stack, client manager) when a development scene is the first one opened.</summary>
-    public static void EnsureGlobal()
-    {
-        if (UIManager.instance != null) return;
-        var template = Resources.LoadTemplate(CoreContent.GlobalTemplate);
-        if (template == null)
-        {
-            Log.Error($"template {CoreContent.GlobalTemplate} is missing");
-            return;
-        }
-        SceneObject.Instantiate(template);
-    }
-
     static SceneObject BuildAAA()
     {
         var (root, frame) = Dialog(nameof(UI_AAA), new Vector2(0, 80), new Vector2(900, 820));

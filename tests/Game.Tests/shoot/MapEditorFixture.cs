@@ -6,7 +6,7 @@ namespace KickMerge.Game.Tests.Match;
 
 /// <summary>
 /// A headless run of the development scenes: a weight table of its own, throw-away data folders,
-/// a global object with the panel stack and the client manager, and clicks and key presses as a
+/// the game's global object (panel stack, client manager), and clicks and key presses as a
 /// designer makes them.
 /// </summary>
 public sealed class MapEditorFixture : IDisposable
@@ -21,13 +21,10 @@ public sealed class MapEditorFixture : IDisposable
         Directory.CreateDirectory(dataDir);
         App.dataPath = App.persistentDataPath = dataDir;
         tables = new TableFolder().With("RandomMap", randomMapRows);
-        var global = new SceneObject("Global");
-        global.AddComponent<UIManager>();
-        global.AddComponent<ClientManager>();
-        SceneManager.activeScene.Add(global);
-        SceneObject.KeepAcrossLoads(global);
-        MapEditorContent.Register();
-        TestPanelsContent.Register();
+        GameBoot.Register();
+        // The manager of an earlier test outlives the reset; the global object is made anew for each.
+        UIManager.Destroy();
+        GlobalObject.EnsureCreated();
         Log.ClearMemory();
     }
 
