@@ -164,3 +164,35 @@ public class WindowWorldTests
         Assert.True(png[png.width / 2, png.height / 2].R < 80, "the box is off the centre");
     }
 }
+
+public class WindowLifetimeTests
+{
+    sealed class PauseProbe : Script
+    {
+        public readonly List<string> seen = new();
+        public int quitAtFrame = 5;
+        protected override void OnUpdate()
+        {
+            if (Time.frameCount == quitAtFrame) App.Quit();
+        }
+        protected override void OnPauseChanged(bool paused) => seen.Add($"pause {paused} at frame {Time.frameCount}");
+    }
+
+    [WindowFact]
+    public void Quitting_raises_pause_before_the_loop_ends_and_no_frame_runs_after()
+    {
+        GameLoop.Reset();
+        using var host = new WindowHost(new WindowOptions { audio = false });
+        host.Open();
+        var probe = new SceneObject("Probe").AddComponent<PauseProbe>();
+        SceneManager.activeScene.Add(probe.gameObject);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        host.Run();
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20));
+        Assert.True(host.closed);
+        Assert.Equal(new[] { "pause True at frame 5" }, probe.seen);
+        var frames = Time.frameCount;
+        host.Frame();
+        Assert.Equal(frames, Time.frameCount);
+    }
+}
