@@ -196,3 +196,26 @@ public class WindowLifetimeTests
         Assert.Equal(frames, Time.frameCount);
     }
 }
+
+public class WindowFullscreenTests
+{
+    [WindowFact]
+    public void Fullscreen_covers_the_monitor_with_the_game_area_letter_boxed_and_goes_back()
+    {
+        GameLoop.Reset();
+        using var host = new WindowHost(new WindowOptions { scriptedFrameTime = 1f / 60f, audio = false });
+        host.Open();
+        host.Frame();
+        var windowed = WindowHost.area;
+        host.ToggleFullscreen();
+        for (var i = 0; i < 5; i++) host.Frame();
+        Assert.True(host.isFullscreen);
+        var monitor = (Raylib_cs.Raylib.GetMonitorWidth(0), Raylib_cs.Raylib.GetMonitorHeight(0));
+        Assert.Equal(GameArea.Fit(monitor.Item1, monitor.Item2), WindowHost.area);
+        Assert.Equal(WindowHost.area.height, Screen.height);
+        host.ToggleFullscreen();
+        for (var i = 0; i < 5; i++) host.Frame();
+        Assert.False(host.isFullscreen);
+        Assert.Equal(windowed, WindowHost.area);
+    }
+}
