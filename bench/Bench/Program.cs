@@ -13,6 +13,8 @@ public static class Program
           bignum RESULTS                 BenchmarkDotNet suite of the big numbers
           startup RESULTS GAME_EXE HOOK_DLL FLOOR_EXE RUNS
                                          process start to first frame, game and minimal program
+          window RESULTS SCENE DRAWLIST FRAMES
+                                         the game's frames in the real window; writes the floor's draw list
           report RESULTS                 the table of a run and one line per budget
         """;
 
@@ -24,6 +26,7 @@ public static class Program
         {
             case "bignum": return RunBigNum(results);
             case "startup": return Startup.Run(results, args[2], args[3], args[4], int.Parse(args[5]));
+            case "window": return WindowFrames.Run(args[2], results, args[3], int.Parse(args[4]));
             case "report": return Report.Print(results);
             default: Console.Error.WriteLine(Usage); return 2;
         }
