@@ -115,6 +115,8 @@ public static partial class PhysicsWorld
         c.body = body;
         byShape[shape] = c;
         body.AddShape(shape);
+        body.jbody.Restitution = Math.Clamp(c.bounciness, 0f, 1f);
+        body.jbody.Friction = MathF.Max(0f, c.friction);
     }
 
     internal static void Remove(Collider c)

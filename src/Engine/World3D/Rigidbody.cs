@@ -37,8 +37,8 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Linear and angular damping per second (0 to 1 range as Jitter takes it).</summary>
-    public float drag { get; set; }
-    public float angularDrag { get; set; } = 0.05f;
+    public float drag { get; set; } = 0.002f;
+    public float angularDrag { get; set; } = 0.005f;
 
     /// <summary>Kinematic bodies are not moved by the world; switching to kinematic stops the body.</summary>
     public bool isKinematic
