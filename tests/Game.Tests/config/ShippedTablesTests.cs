@@ -35,6 +35,14 @@ public sealed partial class ShippedTablesTests : IDisposable
     static double Number(string big) => double.Parse(big, CultureInfo.InvariantCulture);
 
     [Fact]
+    public void The_committed_tables_are_what_the_generator_writes()
+    {
+        foreach (var table in KickMerge.Tools.TableGen.Tables.All())
+            Assert.True(table.Xml() == File.ReadAllText(Path.Combine(Resources.root, "Config", table.name + ".xml")),
+                $"Config/{table.name}.xml differs from the generator: run tools/TableGen and commit");
+    }
+
+    [Fact]
     public void Every_card_level_has_a_row_with_sound_prices()
     {
         var table = ConfigManager.playerConfig;
