@@ -164,3 +164,58 @@ public class WindowWorldTests
         Assert.True(png[png.width / 2, png.height / 2].R < 80, "the box is off the centre");
     }
 }
+
+public class WindowLifetimeTests
+{
+    sealed class PauseProbe : Script
+    {
+        public readonly List<string> seen = new();
+        public int quitAtFrame = 5;
+        protected override void OnUpdate()
+        {
+            if (Time.frameCount == quitAtFrame) App.Quit();
+        }
+        protected override void OnPauseChanged(bool paused) => seen.Add($"pause {paused} at frame {Time.frameCount}");
+    }
+
+    [WindowFact]
+    public void Quitting_raises_pause_before_the_loop_ends_and_no_frame_runs_after()
+    {
+        GameLoop.Reset();
+        using var host = new WindowHost(new WindowOptions { audio = false });
+        host.Open();
+        var probe = new SceneObject("Probe").AddComponent<PauseProbe>();
+        SceneManager.activeScene.Add(probe.gameObject);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        host.Run();
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20));
+        Assert.True(host.closed);
+        Assert.Equal(new[] { "pause True at frame 5" }, probe.seen);
+        var frames = Time.frameCount;
+        host.Frame();
+        Assert.Equal(frames, Time.frameCount);
+    }
+}
+
+public class WindowFullscreenTests
+{
+    [WindowFact]
+    public void Fullscreen_covers_the_monitor_with_the_game_area_letter_boxed_and_goes_back()
+    {
+        GameLoop.Reset();
+        using var host = new WindowHost(new WindowOptions { scriptedFrameTime = 1f / 60f, audio = false });
+        host.Open();
+        host.Frame();
+        var windowed = WindowHost.area;
+        host.ToggleFullscreen();
+        for (var i = 0; i < 5; i++) host.Frame();
+        Assert.True(host.isFullscreen);
+        var monitor = (Raylib_cs.Raylib.GetMonitorWidth(0), Raylib_cs.Raylib.GetMonitorHeight(0));
+        Assert.Equal(GameArea.Fit(monitor.Item1, monitor.Item2), WindowHost.area);
+        Assert.Equal(WindowHost.area.height, Screen.height);
+        host.ToggleFullscreen();
+        for (var i = 0; i < 5; i++) host.Frame();
+        Assert.False(host.isFullscreen);
+        Assert.Equal(windowed, WindowHost.area);
+    }
+}
