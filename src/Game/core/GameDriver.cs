@@ -36,8 +36,6 @@ public sealed class GameDriver
         Resources.root = resourcesRoot ?? FindResources();
         Resources.ClearCache();
         GameBoot.Register();
-        BoardContent.Register();
-        GlobalObject.RegisterTemplate();
         var driver = new GameDriver(new HeadlessHost(frameTime));
         SceneManager.LoadNow(throughSplash ? GameBoot.FirstScene : GameScenes.Main);
         driver.host.Frame();
