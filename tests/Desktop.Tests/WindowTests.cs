@@ -219,3 +219,48 @@ public class WindowFullscreenTests
         Assert.Equal(windowed, WindowHost.area);
     }
 }
+
+/// <summary>Real pointer input from the X server (xdotool drives it); skipped where xdotool is missing.</summary>
+public class WindowInputTests
+{
+    static void Xdotool(params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("/usr/bin/xdotool") { UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        Assert.True(p.WaitForExit(10000));
+    }
+
+    [WindowFact(Tool = "/usr/bin/xdotool")]
+    public void The_mouse_maps_into_the_letter_boxed_area_with_the_origin_bottom_left_and_releases()
+    {
+        GameLoop.Reset();
+        // Wider than 9:16: a bar of 230 px on each side of a 540x960 area.
+        using var host = new WindowHost(new WindowOptions { width = 1000, height = 960, audio = false });
+        host.Open();
+        host.Frame();
+        var win = Raylib_cs.Raylib.GetWindowPosition();
+        var area = WindowHost.area;
+        Assert.Equal(230, area.x);
+        bool FrameUntil(Func<bool> cond)
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                host.Frame();
+                if (cond()) return true;
+                Thread.Sleep(10);
+            }
+            return false;
+        }
+
+        // 100 px right of the area's left edge, 200 px below the window's top: y = 960 - 200 from the bottom.
+        Xdotool("mousemove", ((int)win.X + 330).ToString(), ((int)win.Y + 200).ToString());
+        Xdotool("mousedown", "1");
+        Assert.True(FrameUntil(() => Input.pointerHeld), "the press did not arrive");
+        Assert.Equal(new Vector2(100, 760), Input.pointerPosition);
+        Xdotool("mouseup", "1");
+        Assert.True(FrameUntil(() => !Input.pointerHeld), "the release did not arrive");
+        for (var i = 0; i < 5; i++) host.Frame();
+        Assert.False(Input.pointerHeld);
+    }
+}
