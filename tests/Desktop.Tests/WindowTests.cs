@@ -264,3 +264,52 @@ public class WindowInputTests
         Assert.False(Input.pointerHeld);
     }
 }
+
+public class WindowFocusTests
+{
+    sealed class FocusProbe : Script
+    {
+        public readonly List<bool> seen = new();
+        protected override void OnFocusChanged(bool focused) => seen.Add(focused);
+    }
+
+    static string Xdotool(params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("/usr/bin/xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(10000));
+        return output.Trim();
+    }
+
+    [WindowFact(Tool = "/usr/bin/xdotool")]
+    public void Losing_and_regaining_the_focus_become_the_apps_focus_notices()
+    {
+        GameLoop.Reset();
+        using var host = new WindowHost(new WindowOptions { title = "KickMerge focus test", audio = false });
+        host.Open();
+        var probe = new SceneObject("Probe").AddComponent<FocusProbe>();
+        SceneManager.activeScene.Add(probe.gameObject);
+        var id = Xdotool("search", "--name", "KickMerge focus test").Split('\n')[0];
+        bool FramesUntil(Func<bool> cond)
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                host.Frame();
+                if (cond()) return true;
+            }
+            return false;
+        }
+        var root = Xdotool("search", "--maxdepth", "0", "--name", "").Split('\n')[0];
+        Xdotool("windowfocus", id);
+        Assert.True(FramesUntil(() => App.isFocused), "the window never had the focus");
+        probe.seen.Clear();
+
+        Xdotool("windowfocus", root);
+        Assert.True(FramesUntil(() => !App.isFocused), "the focus loss did not arrive");
+        Xdotool("windowfocus", id);
+        Assert.True(FramesUntil(() => App.isFocused), "the focus did not come back");
+        Assert.Equal(new[] { false, true }, probe.seen);
+    }
+}
