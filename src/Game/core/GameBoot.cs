@@ -11,5 +11,7 @@ public static class GameBoot
     public static void Register()
     {
         CoreContent.Register();
+        MapEditorContent.Register();
+        TestPanelsContent.Register();
     }
 }
