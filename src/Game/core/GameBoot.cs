@@ -11,6 +11,7 @@ public static class GameBoot
     public static void Register()
     {
         CoreContent.Register();
+        BoardContent.Register();
         MapEditorContent.Register();
         TestPanelsContent.Register();
     }
