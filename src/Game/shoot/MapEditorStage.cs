@@ -13,6 +13,8 @@ internal static class MapEditorStage
     public const float GoalHalfWidth = 1.6f;
     public const float GoalHeight = 1.1f;
     public static readonly Vector3 KickSpot = new(0, 0, 2.2f);
+    const string GroundPicture = "Image/Ground/background_0";
+    const string CrowdPicture = "Image/Audiencemax/Audiencemax1";
 
     public static void Build(Scene scene)
     {
@@ -29,21 +31,23 @@ internal static class MapEditorStage
         var cam = obj.AddComponent<Camera3D>();
         cam.fieldOfView = 52f;
         cam.backgroundColor = Theme.SkyDeep;
-        obj.transform.position = new Vector3(0, 6.4f, 4.6f);
-        obj.transform.LookAt(new Vector3(0, 0, -0.2f));
+        // High and far enough that the whole grid and the goal fit the upper half of a portrait screen,
+        // above the editor's panel.
+        obj.transform.position = new Vector3(0, 7f, 6.5f);
+        obj.transform.LookAt(new Vector3(0, 0, 0.17f));
         return obj;
     }
 
     static SceneObject Pitch()
     {
         var pitch = new SceneObject("Pitch");
-        // Mown stripes across the pitch, one metre deep each.
-        for (var i = 0; i < 16; i++)
-        {
-            var z = GoalLineZ - 3f + i;
-            Mesh(pitch.transform, $"Stripe{i}", MeshShape.Plane, new Vector3(0, 0, z + 0.5f), new Vector3(14, 1, 1),
-                i % 2 == 0 ? Theme.Grass : Theme.GrassDark).castShadow = false;
-        }
+        var grass = Resources.LoadPicture(GroundPicture);
+        var ground = Mesh(pitch.transform, "Ground", MeshShape.Plane, new Vector3(0, 0, 0), new Vector3(16, 1, 16), grass == null ? Theme.Grass : Color.white);
+        ground.material = new Material(ground.material.color, grass) { mainTextureScale = new Vector2(2, 2) };
+        // The stand behind the goal, so the editor shows the board against the crowd as a match does.
+        var crowd = Resources.LoadPicture(CrowdPicture);
+        var stand = Mesh(pitch.transform, "Stand", MeshShape.Quad, new Vector3(0, 1.7f, GoalLineZ - 3f), new Vector3(16, 3.4f, 1), crowd == null ? Theme.Ink : Color.white);
+        stand.material = new Material(stand.material.color, crowd) { mainTextureScale = new Vector2(4, 1), unlit = true };
         var line = Color.white;
         Mesh(pitch.transform, "GoalLine", MeshShape.Box, new Vector3(0, 0.004f, GoalLineZ), new Vector3(14, 0.006f, 0.05f), line);
         // The penalty area's front edge and sides, and the arc's spot, as on a real pitch.
@@ -106,8 +110,9 @@ internal static class MapEditorStage
     public static SceneObject Defender()
     {
         var root = new SceneObject("DF");
-        Mesh(root.transform, "Body", MeshShape.Capsule, new Vector3(0, 0.45f, 0), new Vector3(0.26f, 0.9f, 0.26f), Theme.Red);
-        Mesh(root.transform, "Head", MeshShape.Sphere, new Vector3(0, 1.0f, 0), new Vector3(0.2f), Theme.PanelFill);
+        // Sized to the goal: a 1.1-unit crossbar stands for 2.44 m, so a grown player is about 0.8 units tall.
+        Mesh(root.transform, "Body", MeshShape.Capsule, new Vector3(0, 0.33f, 0), new Vector3(0.22f, 0.66f, 0.22f), Theme.Red);
+        Mesh(root.transform, "Head", MeshShape.Sphere, new Vector3(0, 0.73f, 0), new Vector3(0.16f), Theme.PanelFill);
         return root;
     }
 
