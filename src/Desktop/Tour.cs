@@ -21,6 +21,11 @@ public static class Tour
                 throw new DriverException($"the splash did not open {GameScenes.Main}");
             d.Advance(1f);
         }),
+        new("main-new-player", BoardTour.NewPlayer),
+        new("main-drag", BoardTour.DragInProgress),
+        new("main-merge", BoardTour.AfterMerge),
+        new("main-unlock", BoardTour.UnlockPanel),
+        new("main-toast", BoardTour.Toast),
         new("map-editor", d =>
         {
             // A development scene, reached as a designer does: the scene by name, then one random board.
