@@ -1,3 +1,4 @@
+using KickMerge.Game.Shoot;
 namespace KickMerge.Tools.TableGen;
 
 /// <summary>The six design tables, built from the formulas of <see cref="Economy"/> and the lists below.</summary>
@@ -125,7 +126,7 @@ public static class Tables
         foreach (var f in rowFactor)
         {
             var row = new List<int>();
-            for (var c = 0; c < DefenderBoard.Columns; c++)
+            for (var c = 0; c < RandomBoard.SceneColumns; c++)
             {
                 var centre = (c - 6) / 3.5;
                 row.Add((int)Math.Round(12 * f * Math.Exp(-centre * centre)));
@@ -153,7 +154,10 @@ public static class Tables
     static Table LevelOutput()
     {
         var t = new Table("LevelOutput");
-        var board = new DefenderBoard(Weights());
+        var weights = Weights().Select((row, i) => (key: i + 1, row)).ToDictionary(w => w.key, w => w.row);
+        var total = RandomBoard.TotleWeight(weights.Values);
+        var grid = RandomBoard.Grid(RandomBoard.SceneRows, RandomBoard.SceneColumns);
+        string Board(int count, Random engine) => RandomBoard.RandomDF(count, weights, total, grid, engine);
         var id = 1;
         for (var code = 1; code <= Leagues_; code++)
         {
@@ -162,9 +166,9 @@ public static class Tables
             for (var i = 0; i < LevelsPerCode; i++)
             {
                 // Nearby generator seeds give look-alike boards; a level of a code should not repeat another.
-                var layout = board.RandomDF(Defenders(code, i), engine);
+                var layout = Board(Defenders(code, i), engine);
                 for (var tries = 0; tries < 20 && !seen.Add(Positions(layout)); tries++)
-                    layout = board.RandomDF(Defenders(code, i), engine);
+                    layout = Board(Defenders(code, i), engine);
                 t.Add(("id", id++), ("level_layout", layout), ("level_difficulty_code", code));
             }
         }

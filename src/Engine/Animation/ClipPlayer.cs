@@ -31,6 +31,9 @@ public sealed class ClipPlayer : Component
     public float time => clipTime;
     public bool isPlaying => playing;
     public IReadOnlyCollection<string> clipNames => clips.Keys;
+    /// <summary>A clip started the first time the object is live (an effect that plays as it appears).</summary>
+    public string? playOnAwake { get; set; }
+    bool awoken;
 
     public ClipPlayer AddClip(MotionClip motion)
     {
@@ -77,6 +80,11 @@ public sealed class ClipPlayer : Component
     {
         if (isLive) livePlayers.Add(this);
         else livePlayers.Remove(this);
+        if (isLive && !awoken)
+        {
+            awoken = true;
+            if (playOnAwake != null) Play(playOnAwake);
+        }
     }
 
     internal static void UpdateAll(float dt)

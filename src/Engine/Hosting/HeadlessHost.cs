@@ -6,7 +6,7 @@ namespace KickMerge.Engine;
 /// Runs the loop with no window and no audio at a fixed frame time, as fast as it can.
 /// Pointer input is injected by the caller (tests, the game driver, the monkey).
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IGameHost
 {
     Vector2 pointer;
     bool held;
@@ -28,6 +28,11 @@ public sealed class HeadlessHost
         wheel = 0;
         GameLoop.Frame(seconds ?? frameTime);
     }
+
+    void IGameHost.Frame() => Frame();
+
+    /// <summary>No drawing happens headless, so there is nothing to write.</summary>
+    public bool Screenshot(string path) => false;
 
     public void Frames(int count)
     {

@@ -39,7 +39,7 @@ public static partial class Render3D
         var cameras = SceneManager.FindAll<Camera3D>();
         if (cameras.Count == 0) return;
         cameras.Sort((a, b) => a.depth.CompareTo(b.depth));
-        var vp = viewport ?? (0, 0, GetRenderWidth(), GetRenderHeight());
+        var vp = viewport ?? (0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         var renderers = SceneManager.FindAll<MeshRenderer>();
         foreach (var cam in cameras) DrawCamera(cam, vp, renderers);
         var main = Camera3D.main;
@@ -54,7 +54,7 @@ public static partial class Render3D
         var up = cam.transform.up;
         BeginMode3D(new Raylib_cs.Camera3D(pos, pos + fwd, up, cam.fieldOfView, CameraProjection.Perspective));
         // BeginMode3D takes the aspect of the whole window; the game area may be letterboxed.
-        Rlgl.Viewport(vp.x, GetRenderHeight() - vp.y - vp.height, vp.width, vp.height);
+        Rlgl.Viewport(vp.x, Rlgl.GetFramebufferHeight() - vp.y - vp.height, vp.width, vp.height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         var top = cam.nearClipPlane * MathF.Tan(cam.fieldOfView * MathF.PI / 360f);
@@ -82,7 +82,7 @@ public static partial class Render3D
         see.Clear();
 
         EndMode3D();
-        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
     }
 
     static void DrawRenderer(MeshRenderer r)

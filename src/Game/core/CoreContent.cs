@@ -10,6 +10,7 @@ public static class CoreContent
     public static void Register()
     {
         SceneManager.Register(GameScenes.Splash, BuildSplash);
+        GlobalObject.RegisterTemplate();
     }
 
     static void BuildSplash(Scene scene)
@@ -18,11 +19,15 @@ public static class CoreContent
         root.AddComponent<Canvas>().matchWidthOrHeight = 0.5f;
         var bg = new SceneObject("SplashPicture", root.transform).AddComponent<Image>();
         bg.rectTransform.Stretch();
-        bg.color = Color.Hex("#1E7B3A");
+        bg.sprite = Resources.LoadPicture(Art.Splash);
+        bg.color = bg.sprite == null ? Theme.GrassDark : Color.white;
         var version = new SceneObject("Version", root.transform).AddComponent<Label>();
         version.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(900, 60), new Vector2(0.5f, 0.5f));
         version.text = $"版本 {VersionText} · 加载中";
-        version.fontSize = 40;
+        version.fontSize = Theme.FontSmall;
+        version.color = Theme.TextLight;
+        version.outlineColor = Theme.Ink;
+        version.outlineWidth = Theme.LabelOutline;
         var loader = new SceneObject("SplashLoad");
         loader.AddComponent<SplashLoad>();
         scene.Add(root);

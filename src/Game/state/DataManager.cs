@@ -16,6 +16,8 @@ public static class DataManager
     public const string DefaultKey = "60519046315508266019483752064153";
     public const string KeyVariable = "KICKMERGE_SAVE_KEY";
     public const string FileName = "JsonPerson.txt";
+    /// <summary>Larger files are not read as saves (a real one is a few kilobytes).</summary>
+    public const long MaxFileBytes = 1 << 20;
 
     static readonly UTF8Encoding utf8 = new(false);
     static readonly UTF8Encoding strictUtf8 = new(false, true);
@@ -148,7 +150,25 @@ public static class DataManager
     public static JsonDocument? GetData()
     {
         if (!File.Exists(filePath)) return null;
-        var text = File.ReadAllText(filePath);
+        string text;
+        try
+        {
+            // A save is a few kilobytes: a huge file is not one, and reading it whole could exhaust memory.
+            var bytes = new FileInfo(filePath).Length;
+            if (bytes > MaxFileBytes)
+            {
+                MarkUnreadable($"is {bytes} bytes long, far more than any save");
+                return null;
+            }
+            text = File.ReadAllText(filePath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Kept aside like a damaged save: the next save must not overwrite progress it could not read.
+            Log.Error($"save {filePath} cannot be read: {ex.Message}");
+            MarkUnreadable("cannot be read");
+            return null;
+        }
         var plain = RijndaelDecrypt(text, key);
         if (plain == text)
         {
@@ -250,6 +270,8 @@ public static class DataManager
         if (info.allHeroDic == null || info.buyAddition_Gold == null || info.haveGetLeagueIndex == null)
             return "holds null collections";
         if (!IsDigits(info.gold)) return $"holds gold \"{info.gold}\" that is not a decimal number";
+        // Counts the game only ever raises; a negative one comes from a damaged or edited file.
+        if (info.diamond < 0 || info.cup < 0) return $"holds {info.diamond} diamonds and {info.cup} trophies, below zero";
         if (info.allHeroDic.Count > GameBridgePlayerInfo.SlotCount) return "holds more than ten cards";
         foreach (var (slot, hero) in info.allHeroDic)
         {

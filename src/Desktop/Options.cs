@@ -1,0 +1,89 @@
+using System.Globalization;
+
+namespace KickMerge.Desktop;
+
+/// <summary>The command line, parsed. A bad command line is an <see cref="OptionsException"/>.</summary>
+public sealed record Options
+{
+    public string? dataDir { get; init; }
+    public string? tourDir { get; init; }
+    public bool headless { get; init; }
+    public float? seconds { get; init; }
+    public string? scene { get; init; }
+    public string? resources { get; init; }
+    public bool help { get; init; }
+    public bool version { get; init; }
+
+    public const float DefaultHeadlessSeconds = 10f;
+
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new OptionsException($"{a} needs a value");
+                return args[++i];
+            }
+            o = a switch
+            {
+                "--data-dir" => o with { dataDir = Value() },
+                "--tour" => o with { tourDir = Value() },
+                "--headless" => o with { headless = true },
+                "--seconds" => o with { seconds = Seconds(Value()) },
+                "--scene" => o with { scene = Value() },
+                "--resources" => o with { resources = Value() },
+                "--help" or "-h" => o with { help = true },
+                "--version" => o with { version = true },
+                _ => throw new OptionsException($"unknown option '{a}'"),
+            };
+        }
+        if (o.seconds != null && !o.headless) throw new OptionsException("--seconds goes with --headless");
+        if (o.headless && o.tourDir != null) throw new OptionsException("--tour needs the window; it cannot run with --headless");
+        return o;
+    }
+
+    static float Seconds(string s)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < 0)
+            throw new OptionsException($"--seconds wants a number of seconds, not '{s}'");
+        return v;
+    }
+
+    public const string Usage = """
+        Usage: kickmerge [options]
+
+        With no option, opens the game window. F11 or Alt+Enter toggles fullscreen.
+
+        Options:
+          --data-dir DIR      where the save file (JsonPerson.txt), settings.json and the log
+                              (kickmerge.log, rotated to kickmerge.log.1) live.
+                              Default: $XDG_DATA_HOME/kickmerge, else ~/.local/share/kickmerge.
+                              Only one instance may run per data folder.
+          --tour DIR          plays a scripted walk through the screens in the window, writes
+                              numbered PNG screenshots (01-splash.png, 02-main.png, ...) into DIR
+                              and exits 0.
+          --headless          runs without a window or sound, as fast as it can, for --seconds
+          --seconds S         seconds of game time (default 10), then quits the way closing the
+                              window does (the game saves).
+          --scene NAME        starts at the named scene (development).
+          --resources DIR     reads tables, pictures and sounds from DIR instead of the Resources
+                              folder beside the program.
+          --help, -h          shows this text.
+          --version           shows the version.
+
+        Environment:
+          KICKMERGE_RESOURCES  the resources folder, as --resources (the option wins).
+          KICKMERGE_SAVE_KEY   the save file's cipher key (16, 24 or 32 bytes of UTF-8);
+                               overrides "saveKey" in settings.json of the data folder;
+                               a key of another length is reported and no save is written.
+          XDG_DATA_HOME        base of the default data folder.
+
+        Exit codes: 0 done, 1 failed, 2 bad command line, 3 another instance uses the data folder.
+        """;
+}
+
+public sealed class OptionsException(string message) : Exception(message);

@@ -1,0 +1,108 @@
+using KickMerge.Engine;
+using KickMerge.Game.Core;
+using KickMerge.Game.State;
+
+namespace KickMerge.Desktop;
+
+/// <summary>The `kickmerge` executable: reads the command line, picks a host and runs the game.</summary>
+public static class Program
+{
+    public const int ExitOk = 0, ExitFailed = 1, ExitUsage = 2, ExitAlreadyRunning = 3;
+
+    public static int Main(string[] args)
+    {
+        Options o;
+        try { o = Options.Parse(args); }
+        catch (OptionsException ex)
+        {
+            Console.Error.WriteLine($"kickmerge: {ex.Message}\n");
+            Console.Error.WriteLine(Options.Usage);
+            return ExitUsage;
+        }
+        if (o.help) { Console.WriteLine(Options.Usage); return ExitOk; }
+        if (o.version) { Console.WriteLine($"kickmerge {VersionText}"); return ExitOk; }
+
+        var dataDir = Path.GetFullPath(o.dataDir ?? DefaultDataDir());
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"kickmerge: the data folder {dataDir} cannot be made: {ex.Message}");
+            return ExitFailed;
+        }
+        using var instance = InstanceLock.TryAcquire(dataDir);
+        if (instance == null)
+        {
+            Console.Error.WriteLine($"kickmerge: another KickMerge is already running with the data folder {dataDir}.\n" +
+                                    "Two would overwrite each other's save: close the other one, or pass another --data-dir.");
+            return ExitAlreadyRunning;
+        }
+
+        var resources = o.resources ?? Environment.GetEnvironmentVariable("KICKMERGE_RESOURCES");
+        Resources.root = Path.GetFullPath(string.IsNullOrEmpty(resources) ? Path.Combine(AppContext.BaseDirectory, "Resources") : resources);
+        if (!Directory.Exists(Resources.root))
+        {
+            Console.Error.WriteLine($"kickmerge: the resources folder {Resources.root} does not exist");
+            return ExitUsage;
+        }
+
+        App.persistentDataPath = App.dataPath = dataDir;
+        Log.OpenFile(Path.Combine(dataDir, "kickmerge.log"));
+        Log.Info($"kickmerge {VersionText} starting: data {dataDir}, resources {Resources.root}");
+        try
+        {
+            return Run(o);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "kickmerge");
+            return ExitFailed;
+        }
+        finally
+        {
+            Log.Info("kickmerge stopped");
+            Log.CloseFile();
+        }
+    }
+
+    static int Run(Options o)
+    {
+        DataManager.ReloadSettings();
+        DataManager.CheckKey();
+        TextRenderer.Seed(GlyphSeed.TextsUnder(Resources.root));
+        SceneManager.SceneLoaded += scene => Log.Info($"scene {scene.name}");
+        GameBoot.Register();
+        var first = o.scene ?? GameBoot.FirstScene;
+        if (!SceneManager.IsRegistered(first))
+        {
+            Console.Error.WriteLine($"kickmerge: no scene named '{first}'; scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}");
+            return ExitUsage;
+        }
+
+        if (o.headless)
+        {
+            var host = new HeadlessHost(1f / 60f);
+            SceneManager.LoadNow(first);
+            var frames = (int)Math.Ceiling((o.seconds ?? Options.DefaultHeadlessSeconds) * 60f - 1e-3);
+            for (var i = 0; i < frames && !App.quitRequested; i++) host.Frame();
+            // Leave the way closing the window does, so the game saves.
+            GameLoop.NotifyPause(true);
+            return ExitOk;
+        }
+
+        using var window = new WindowHost(o.tourDir != null ? new WindowOptions { scriptedFrameTime = 1f / 60f } : null);
+        window.Open();
+        SceneManager.LoadNow(first);
+        if (o.tourDir != null) return Tour.Run(new Driver(window, Path.GetFullPath(o.tourDir)));
+        window.Run();
+        return ExitOk;
+    }
+
+    static string DefaultDataDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "kickmerge");
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "kickmerge");
+    }
+
+    static string VersionText => typeof(Program).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{v.Build}" : "1.0.0";
+}

@@ -1,0 +1,53 @@
+using KickMerge.Engine;
+using KickMerge.Game.Core;
+
+namespace KickMerge.Desktop;
+
+/// <summary>
+/// The scripted walk of <c>--tour DIR</c>: each step brings the game to a screen through real
+/// (injected) pointer input, then its picture is written as "NN-name.png". Add a screen by adding
+/// a step here, in the order a player would reach it.
+/// </summary>
+public static class Tour
+{
+    public sealed record Step(string shot, Action<Driver> reach);
+
+    public static readonly List<Step> Steps = new()
+    {
+        new("splash", d => d.Advance(1f)),
+        new("main", d =>
+        {
+            if (!d.AdvanceUntil(() => SceneManager.activeScene.name == GameScenes.Main, SplashLoad.WaitSeconds + 3f))
+                throw new DriverException($"the splash did not open {GameScenes.Main}");
+            d.Advance(1f);
+        }),
+    };
+
+    /// <summary>Runs every step; a failed step is reported and the walk goes on. 0 when all passed.</summary>
+    public static int Run(Driver driver)
+    {
+        var failures = 0;
+        for (var i = 0; i < Steps.Count; i++)
+        {
+            var step = Steps[i];
+            var name = $"{i + 1:00}-{step.shot}";
+            try
+            {
+                step.reach(driver);
+                if (!driver.Screenshot(name)) throw new DriverException("the screenshot was not written");
+                Log.Info($"tour: {name}.png");
+            }
+            catch (Exception ex) when (ex is DriverException or InvalidOperationException or NullReferenceException)
+            {
+                failures++;
+                Log.Error($"tour step {name} failed: {ex.Message}");
+            }
+            if (driver.host is WindowHost { closed: true })
+            {
+                Log.Error("tour: the window was closed");
+                return Program.ExitFailed;
+            }
+        }
+        return failures == 0 ? Program.ExitOk : Program.ExitFailed;
+    }
+}

@@ -1,0 +1,274 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace KickMerge.Engine;
+
+/// <summary>How the window host opens.</summary>
+public sealed record WindowOptions
+{
+    public string title { get; init; } = "KickMerge";
+    public int width { get; init; } = 540;
+    public int height { get; init; } = 960;
+    /// <summary>
+    /// Scripted play: real pointer and keys are ignored in favour of injected input, every frame
+    /// advances this fixed time, the frame rate is not capped, and focus / minimise notices are not sent.
+    /// Zero means interactive play.
+    /// </summary>
+    public float scriptedFrameTime { get; init; }
+    public bool audio { get; init; } = true;
+}
+
+/// <summary>
+/// The desktop host: a resizable portrait Raylib window. Each frame it samples input, runs the loop,
+/// draws the 3D world and then the canvases into a target the exact pixel size of the letter-boxed
+/// game area (so the UI is laid out at the window's real resolution), copies it 1:1 into the window
+/// and ends the frame. Focus loss and minimising become the app's focus and pause notices; closing
+/// the window raises pause first, so the game saves before the process ends.
+/// </summary>
+public sealed class WindowHost : IGameHost, IDisposable
+{
+    static readonly RlColor LetterBox = new(12, 14, 20, 255);
+    static readonly RlColor GameBackground = new(24, 28, 38, 255);
+
+    readonly WindowOptions options;
+    readonly List<string> keys = new();
+    RenderTexture2D target;
+    RaylibAudio? audio;
+    UIRenderer? ui;
+    bool open, focused = true, minimised, clampNext;
+    int appliedFps = int.MinValue;
+    Vector2 injectedPointer;
+    bool injectedHeld;
+
+    public WindowHost(WindowOptions? options = null) => this.options = options ?? new WindowOptions();
+
+    /// <summary>Where the game area sits in the window this frame.</summary>
+    public static GameArea area { get; private set; } = new(0, 0, 540, 960);
+
+    public bool scripted => options.scriptedFrameTime > 0;
+    public float frameTime => scripted ? options.scriptedFrameTime : GetFrameTime();
+    /// <summary>True once the window was closed (by the user or <see cref="App.Quit"/>).</summary>
+    public bool closed { get; private set; }
+    /// <summary>The text renderer (atlas of every glyph shown so far); valid while the window is open.</summary>
+    public TextRenderer text => ui?.text ?? throw new InvalidOperationException("window not open");
+    /// <summary>Drawn after the canvases, in game-area pixels (tests and diagnostics).</summary>
+    public Action? overlay { get; set; }
+
+    /// <summary>Opens the window and the audio device.</summary>
+    public void Open()
+    {
+        if (open) return;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(options.width, options.height, options.title);
+        if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        open = true;
+        FitToMonitor();
+        SetWindowMinSize(180, 320);
+        SetExitKey(KeyboardKey.Null); // Esc belongs to the game (back / close panel)
+        UpdateArea();
+        if (options.audio)
+        {
+            audio = RaylibAudio.TryOpen();
+            Audio.backend = audio != null ? audio : new SilentAudio();
+        }
+        else Audio.backend = new SilentAudio();
+        ui = new UIRenderer();
+        Log.Info($"window {GetScreenWidth()}x{GetScreenHeight()}, game area {area.width}x{area.height}, audio {(audio != null ? "on" : "off")}");
+    }
+
+    /// <summary>Interactive play: frames until the window is closed or the game quits.</summary>
+    public void Run()
+    {
+        Open();
+        while (!closed) Frame();
+    }
+
+    /// <summary>One whole frame. After a close it does nothing.</summary>
+    public void Frame()
+    {
+        if (closed) return;
+        Open();
+        if (WindowShouldClose() || App.quitRequested)
+        {
+            // The desktop form of the app being sent away: pause first so the game writes its save.
+            GameLoop.NotifyPause(true);
+            closed = true;
+            return;
+        }
+        ApplyFrameRate();
+        UpdateArea();
+        if (!scripted) WatchWindowState();
+        SampleInput();
+
+        var dt = scripted ? options.scriptedFrameTime : GetFrameTime();
+        if (clampNext) { dt = Math.Min(dt, 0.1f); clampNext = false; }
+        dt = Math.Clamp(dt, 0f, GameLoop.MaxPhysicsCatchUp);
+        GameLoop.Tick(dt);
+        audio?.Update();
+
+        Draw();
+        GameLoop.EndFrame();
+    }
+
+    void Draw()
+    {
+        EnsureTarget(area.width, area.height);
+        BeginDrawing();
+        ClearBackground(LetterBox);
+
+        BeginTextureMode(target);
+        ClearBackground(GameBackground);
+        // Keep the target opaque under translucent drawing: blend colour "over", alpha toward 1.
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        BeginBlendMode(BlendMode.CustomSeparate);
+        // Inside the target the framebuffer is the game area: the 3D view fills it, no offset.
+        Render3D.viewport = null;
+        Render3D.Draw();
+        ui!.Draw();
+        overlay?.Invoke();
+        EndBlendMode();
+        EndTextureMode();
+
+        // 1:1 copy, no blending: the game area is exactly as drawn.
+        Rlgl.SetBlendFactors(1, 0, 0x8006);
+        BeginBlendMode(BlendMode.Custom);
+        DrawTextureRec(target.Texture, new Rectangle(0, 0, area.width, -area.height), new Vector2(area.x, area.y), RlColor.White);
+        EndBlendMode();
+        EndDrawing();
+    }
+
+    /// <summary>Writes the game area of the last drawn frame as a PNG (any folder).</summary>
+    public bool Screenshot(string path)
+    {
+        if (!open || target.Id == 0) return false;
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        var img = LoadImageFromTexture(target.Texture);
+        ImageFlipVertical(ref img);
+        ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
+        var ok = ExportImage(img, path);
+        UnloadImage(img);
+        if (!ok) Log.Warning($"screenshot {path} could not be written");
+        return ok;
+    }
+
+    public void PointerPress(Vector2 position) { injectedPointer = position; injectedHeld = true; }
+    public void PointerMove(Vector2 position) => injectedPointer = position;
+    public void PointerRelease() => injectedHeld = false;
+
+    void SampleInput()
+    {
+        if (scripted)
+        {
+            Input.Sample(injectedPointer, injectedHeld);
+            Input.SampleKeys(Array.Empty<string>());
+            DrainKeys();
+            return;
+        }
+        var pointer = GetMousePosition();
+        var held = IsMouseButtonDown(MouseButton.Left);
+        // A touch screen reports its points apart from the mouse; the first finger is the pointer.
+        if (GetTouchPointCount() > 0)
+        {
+            pointer = GetTouchPosition(0);
+            held = true;
+        }
+        Input.Sample(area.FromWindow(pointer), held, GetMouseWheelMove());
+
+        keys.Clear();
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        int k;
+        while ((k = GetKeyPressed()) != 0)
+        {
+            var key = (KeyboardKey)k;
+            if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter))
+            {
+                ToggleBorderlessWindowed();
+                continue;
+            }
+            keys.Add(key == KeyboardKey.KpEnter ? "Enter" : key.ToString());
+        }
+        if (IsKeyPressedRepeat(KeyboardKey.Backspace)) keys.Add("Backspace");
+        int c;
+        while ((c = GetCharPressed()) != 0)
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) keys.Add(char.ConvertFromUtf32(c));
+        Input.SampleKeys(keys);
+    }
+
+    static void DrainKeys()
+    {
+        while (GetKeyPressed() != 0) { }
+        while (GetCharPressed() != 0) { }
+    }
+
+    void WatchWindowState()
+    {
+        var nowMinimised = IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            if (!nowMinimised) clampNext = true; // the loop slept while minimised
+            GameLoop.NotifyPause(nowMinimised);
+        }
+        var nowFocused = IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            GameLoop.NotifyFocus(nowFocused);
+        }
+    }
+
+    void ApplyFrameRate()
+    {
+        var fps = scripted ? 0 : App.targetFrameRate > 0 ? App.targetFrameRate : 60;
+        if (fps == appliedFps) return;
+        appliedFps = fps;
+        SetTargetFPS(fps);
+    }
+
+    static void UpdateArea()
+    {
+        area = GameArea.Fit(GetScreenWidth(), GetScreenHeight());
+        Screen.SetSize(area.width, area.height);
+    }
+
+    void EnsureTarget(int w, int h)
+    {
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
+        if (target.Id != 0) UnloadRenderTexture(target);
+        target = LoadRenderTexture(w, h);
+        SetTextureFilter(target.Texture, TextureFilter.Point);
+    }
+
+    /// <summary>A 960-pixel-tall window does not fit every laptop: shrink to the monitor, keeping 9:16.</summary>
+    void FitToMonitor()
+    {
+        var monitor = GetCurrentMonitor();
+        var mh = GetMonitorHeight(monitor);
+        // Room for a title bar and a panel.
+        if (mh <= 0 || options.height <= mh - 64) return;
+        var h = mh - 64;
+        SetWindowSize(h * GameArea.AspectWidth / GameArea.AspectHeight, h);
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        Render3D.Unload();
+        ui?.Dispose();
+        ui = null;
+        if (target.Id != 0) UnloadRenderTexture(target);
+        target = default;
+        if (audio != null)
+        {
+            audio.Dispose();
+            audio = null;
+            Audio.backend = new SilentAudio();
+        }
+        CloseWindow();
+    }
+}

@@ -1,0 +1,273 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace KickMerge.Engine;
+
+/// <summary>
+/// Draws text from one glyph atlas per pixel size, built from the Latin font (letters, digits,
+/// punctuation) and the CJK font (which has no Latin glyphs), so a line mixing both draws in one call.
+/// The glyph set is every printable ASCII character, the texts seeded through <see cref="Seed"/>,
+/// and any new character met while drawing: the atlases are rebuilt at most once per frame, in
+/// <see cref="Flush"/>, before anything is drawn.
+/// </summary>
+public sealed unsafe class TextRenderer : IDisposable
+{
+    /// <summary>Atlas pixel sizes; text is drawn from the smallest one not much smaller than asked, scaled.</summary>
+    public static readonly int[] AtlasSizes = { 32, 64, 128 };
+    const int Padding = 2;
+
+    static readonly HashSet<int> seeded = new();
+
+    readonly byte[] latinFont;
+    readonly byte[] cjkFont;
+    readonly SortedSet<int> glyphs = new();
+    readonly Dictionary<int, Font> atlases = new();
+    bool dirty;
+
+    public TextRenderer(string fontsFolder)
+    {
+        latinFont = File.ReadAllBytes(Path.Combine(fontsFolder, "DejaVuSans-Bold.ttf"));
+        cjkFont = File.ReadAllBytes(Path.Combine(fontsFolder, "DroidSansFallbackFull.ttf"));
+        for (var c = 32; c < 127; c++) glyphs.Add(c);
+        lock (seeded) glyphs.UnionWith(seeded);
+    }
+
+    /// <summary>Texts the game can show; their characters are in the atlas from the first frame.</summary>
+    public static void Seed(IEnumerable<string> texts)
+    {
+        lock (seeded)
+            foreach (var t in texts)
+                foreach (var cp in Codepoints(t)) seeded.Add(cp);
+    }
+
+    /// <summary>Number of atlas rebuilds so far (each one a frame where a new character appeared).</summary>
+    public int rebuilds { get; private set; }
+
+    public bool Has(int codepoint) => glyphs.Contains(codepoint);
+
+    /// <summary>Whether every character of the text has its own glyph (not the '?' stand-in) at this size now.</summary>
+    public bool CanDraw(string text, float px)
+    {
+        var font = Atlas(px);
+        foreach (var cp in Codepoints(text))
+        {
+            var i = GetGlyphIndex(font, cp);
+            if (font.Glyphs[i].Value != cp || (cp != ' ' && font.Glyphs[i].Image.Width == 0)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Makes sure the characters of a text will be drawable after the next <see cref="Flush"/>.</summary>
+    public void Require(string text)
+    {
+        foreach (var cp in Codepoints(text))
+            if (glyphs.Add(cp)) dirty = true;
+    }
+
+    /// <summary>Rebuilds the atlases if a new character came in since the last call (once per frame).</summary>
+    public void Flush()
+    {
+        if (!dirty) return;
+        dirty = false;
+        rebuilds++;
+        foreach (var size in atlases.Keys.ToArray())
+        {
+            UnloadFont(atlases[size]);
+            atlases[size] = Build(size);
+        }
+    }
+
+    /// <summary>The CJK font draws these; the Latin one everything else.</summary>
+    public static bool IsCjk(int cp) =>
+        cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF
+            or >= 0xFE30 and <= 0xFE4F or >= 0xFF00 and <= 0xFFEF or >= 0x20000;
+
+    public static IEnumerable<int> Codepoints(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                cp = char.ConvertToUtf32(text[i], text[++i]);
+            if (cp >= 32) yield return cp;
+        }
+    }
+
+    Font Atlas(float px)
+    {
+        var size = AtlasSizes[^1];
+        foreach (var s in AtlasSizes)
+            if (s >= px * 0.9f) { size = s; break; }
+        if (!atlases.TryGetValue(size, out var font))
+        {
+            font = Build(size);
+            atlases[size] = font;
+        }
+        return font;
+    }
+
+    Font Build(int size)
+    {
+        var latin = glyphs.Where(c => !IsCjk(c)).ToArray();
+        var cjk = glyphs.Where(IsCjk).ToArray();
+        var count = latin.Length + cjk.Length;
+        // One array from raylib's allocator, because UnloadFont frees it with raylib's free.
+        var all = (GlyphInfo*)MemAlloc((uint)(sizeof(GlyphInfo) * count));
+        var n = Load(latinFont, latin, size, all);
+        var firstCjk = n;
+        n += Load(cjkFont, cjk, size, all + n);
+        // The CJK font has one (regular) weight; thicken it to sit beside the bold Latin letters.
+        var weight = Math.Max(1, (int)MathF.Round(size / 36f));
+        for (var i = firstCjk; i < n; i++) Embolden(ref all[i], weight);
+
+        var rowHeight = size;
+        for (var i = 0; i < n; i++) rowHeight = Math.Max(rowHeight, all[i].Image.Height);
+        Rectangle* recs = null;
+        // The row height passed must cover the tallest glyph, or glyphs fail to pack.
+        var image = GenImageFontAtlas(all, &recs, n, rowHeight, Padding, 0);
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = n,
+            GlyphPadding = Padding,
+            Glyphs = all,
+            Recs = recs,
+            Texture = LoadTextureFromImage(image),
+        };
+        UnloadImage(image);
+        GenTextureMipmaps(ref font.Texture);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    static int Load(byte[] file, int[] codepoints, int size, GlyphInfo* into)
+    {
+        if (codepoints.Length == 0) return 0;
+        GlyphInfo* loaded;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            loaded = LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+        if (loaded == null) return 0;
+        for (var i = 0; i < codepoints.Length; i++) into[i] = loaded[i];
+        MemFree(loaded); // the glyph images now belong to the merged array
+        return codepoints.Length;
+    }
+
+    /// <summary>Spreads the ink of an 8-bit glyph image by r pixels each way (a max filter, rows then columns), growing the image to hold it.</summary>
+    static void Embolden(ref GlyphInfo g, int r)
+    {
+        var img = g.Image;
+        if (img.Data == null || img.Width == 0 || img.Height == 0 || img.Format != PixelFormat.UncompressedGrayscale) return;
+        int w = img.Width, h = img.Height, nw = w + 2 * r, nh = h + 2 * r;
+        var src = (byte*)img.Data;
+        var rows = new byte[nw * h];
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < nw; x++)
+            {
+                byte best = 0;
+                for (var sx = Math.Max(0, x - 2 * r); sx <= Math.Min(w - 1, x); sx++)
+                    if (src[y * w + sx] > best) best = src[y * w + sx];
+                rows[y * nw + x] = best;
+            }
+        var dst = (byte*)MemAlloc((uint)(nw * nh));
+        for (var y = 0; y < nh; y++)
+            for (var x = 0; x < nw; x++)
+            {
+                byte best = 0;
+                for (var sy = Math.Max(0, y - 2 * r); sy <= Math.Min(h - 1, y); sy++)
+                    if (rows[sy * nw + x] > best) best = rows[sy * nw + x];
+                dst[y * nw + x] = best;
+            }
+        MemFree(img.Data);
+        img.Data = dst;
+        img.Width = nw;
+        img.Height = nh;
+        g.Image = img;
+        g.OffsetX -= r;
+        g.OffsetY -= r;
+        g.AdvanceX += r;
+    }
+
+    /// <summary>Height of one line of text at this pixel size.</summary>
+    public static float LineHeight(float px) => px * 1.2f;
+
+    /// <summary>Width of one line in pixels at this size.</summary>
+    public float Measure(string line, float px)
+    {
+        var font = Atlas(px);
+        var scale = px / font.BaseSize;
+        var w = 0f;
+        foreach (var cp in Codepoints(line)) w += Advance(font, cp) * scale;
+        return w;
+    }
+
+    static float Advance(Font font, int cp)
+    {
+        var i = GetGlyphIndex(font, cp);
+        var g = font.Glyphs[i];
+        return g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
+    }
+
+    /// <summary>
+    /// Breaks a text into lines no wider than <paramref name="maxWidth"/>: at explicit line breaks, at
+    /// spaces, and between any two CJK characters (Chinese has no spaces). A word longer than the
+    /// width is broken where it overflows.
+    /// </summary>
+    public List<string> Wrap(string text, float px, float maxWidth)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.Replace("\r", "").Split('\n'))
+        {
+            if (maxWidth <= 0 || Measure(paragraph, px) <= maxWidth) { lines.Add(paragraph); continue; }
+            var font = Atlas(px);
+            var scale = px / font.BaseSize;
+            int start = 0, lastBreak = -1;
+            var width = 0f;
+            for (var i = 0; i < paragraph.Length; i++)
+            {
+                int cp = paragraph[i];
+                var adv = Advance(font, cp) * scale;
+                if (width + adv > maxWidth && i > start)
+                {
+                    var cut = lastBreak > start ? lastBreak : i;
+                    lines.Add(paragraph[start..cut].TrimEnd());
+                    start = cut;
+                    while (start < paragraph.Length && paragraph[start] == ' ') start++;
+                    lastBreak = -1;
+                    i = start - 1;
+                    width = 0;
+                    continue;
+                }
+                width += adv;
+                if (cp == ' ') lastBreak = i + 1;
+                else if (IsCjk(cp)) lastBreak = i + 1;
+            }
+            if (start < paragraph.Length) lines.Add(paragraph[start..]);
+        }
+        return lines;
+    }
+
+    /// <summary>Draws one line with its top-left corner at a target point (top-left origin), turned about <paramref name="pivot"/>.</summary>
+    public void DrawLine(string line, Vector2 topLeft, float px, RlColor color, float rotation = 0f, Vector2? pivot = null)
+    {
+        if (line.Length == 0 || color.A == 0) return;
+        Require(line); // a character new here shows from the next frame on
+        var font = Atlas(px);
+        if (rotation == 0f)
+        {
+            DrawTextEx(font, line, topLeft, px, 0f, color);
+            return;
+        }
+        var p = pivot ?? topLeft;
+        DrawTextPro(font, line, p, p - topLeft, rotation, px, 0f, color);
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in atlases.Values) UnloadFont(f);
+        atlases.Clear();
+    }
+}

@@ -1,0 +1,25 @@
+namespace KickMerge.Game.Core;
+
+/// <summary>A test button that starts a match with fixed settings: 5 lives, difficulty 1, 5 levels.</summary>
+public sealed class TestPlay : Script
+{
+    protected override void OnCreate()
+    {
+        GlobalObject.EnsureCreated();
+        var button = GetComponent<Button>();
+        if (button == null)
+        {
+            Log.Error("TestPlay needs a button on its object");
+            return;
+        }
+        button.onClick.AddListener(Play);
+    }
+
+    void Play()
+    {
+        var shoot = GameBridgeManager.GetBridge<GameBridgeShoot>();
+        shoot.SetShootScene(5, 1, 5);
+        shoot.ClearEvent();
+        ClientManager.instance?.ChangeScene(GameScenes.Shoot);
+    }
+}

@@ -1,0 +1,91 @@
+namespace KickMerge.Desktop.Tests;
+
+/// <summary>The executable's command line, run as a player or a script would run it.</summary>
+public class CommandLineTests
+{
+    static readonly TimeSpan Quick = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void Help_documents_every_option_and_environment_variable()
+    {
+        var r = Kickmerge.Run(Quick, "--help");
+        Assert.Equal(0, r.exitCode);
+        foreach (var word in new[] { "--data-dir", "--tour", "--headless", "--seconds", "--scene", "--resources", "--help", "--version",
+                                     "KICKMERGE_RESOURCES", "KICKMERGE_SAVE_KEY", "XDG_DATA_HOME", "F11" })
+            Assert.Contains(word, r.stdout);
+    }
+
+    [Fact]
+    public void Version_prints_the_version()
+    {
+        var r = Kickmerge.Run(Quick, "--version");
+        Assert.Equal(0, r.exitCode);
+        Assert.Matches(@"^kickmerge \d+\.\d+\.\d+\s*$", r.stdout);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--data-dir")]
+    [InlineData("--seconds", "5")]
+    [InlineData("--headless", "--seconds", "soon")]
+    [InlineData("--headless", "--seconds", "-1")]
+    [InlineData("--headless", "--tour", "x")]
+    public void A_bad_command_line_prints_usage_to_stderr_and_exits_2(params string[] args)
+    {
+        var r = Kickmerge.Run(Quick, args);
+        Assert.Equal(2, r.exitCode);
+        Assert.Contains("Usage: kickmerge", r.stderr);
+        Assert.DoesNotContain("Usage", r.stdout);
+    }
+
+    [Fact]
+    public void A_scene_that_does_not_exist_is_refused_with_the_list_of_scenes()
+    {
+        var data = Kickmerge.TempDir("scene");
+        var r = Kickmerge.Run(Quick, "--headless", "--seconds", "1", "--data-dir", data, "--scene", "Nowhere");
+        Assert.Equal(2, r.exitCode);
+        Assert.Contains("Nowhere", r.stderr);
+        Assert.Contains("Splash", r.stderr);
+    }
+
+    [Fact]
+    public void Headless_run_passes_the_splash_into_Main_and_quits_cleanly_with_a_log_in_the_data_folder()
+    {
+        var data = Kickmerge.TempDir("headless");
+        var r = Kickmerge.Run(Quick, "--headless", "--seconds", "5", "--data-dir", data);
+        Assert.True(r.exitCode == 0, r.stderr);
+        var log = File.ReadAllText(Path.Combine(data, "kickmerge.log"));
+        Assert.Contains("scene Main", log);
+        Assert.DoesNotContain("Exception in", log);
+        Assert.DoesNotContain("[error]", log);
+    }
+
+    [Fact]
+    public void A_missing_resources_folder_is_a_clear_error()
+    {
+        var data = Kickmerge.TempDir("res");
+        var r = Kickmerge.Run(Quick, "--headless", "--seconds", "1", "--data-dir", data, "--resources", Path.Combine(data, "none"));
+        Assert.Equal(2, r.exitCode);
+        Assert.Contains("resources folder", r.stderr);
+    }
+
+    [Fact]
+    public void A_second_instance_on_the_same_data_folder_is_refused_and_the_folder_is_usable_once_free()
+    {
+        var data = Kickmerge.TempDir("lock");
+        using (var held = InstanceLock.TryAcquire(data))
+        {
+            Assert.NotNull(held);
+            Assert.Null(InstanceLock.TryAcquire(data));
+            var refused = Kickmerge.Run(Quick, "--headless", "--seconds", "1", "--data-dir", data);
+            Assert.Equal(3, refused.exitCode);
+            Assert.Contains("already running", refused.stderr);
+            Assert.Contains(data, refused.stderr);
+
+            var elsewhere = Kickmerge.Run(Quick, "--headless", "--seconds", "1", "--data-dir", Kickmerge.TempDir("other"));
+            Assert.Equal(0, elsewhere.exitCode);
+        }
+        var after = Kickmerge.Run(Quick, "--headless", "--seconds", "1", "--data-dir", data);
+        Assert.True(after.exitCode == 0, after.stderr);
+    }
+}

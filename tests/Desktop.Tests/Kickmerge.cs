@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace KickMerge.Desktop.Tests;
+
+/// <summary>Runs the built `kickmerge` (copied beside the tests) as a separate process.</summary>
+static class Kickmerge
+{
+    public sealed record Result(int exitCode, string stdout, string stderr);
+
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "kickmerge.dll");
+
+    public static Result Run(TimeSpan timeout, params string[] args)
+    {
+        var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        var psi = new ProcessStartInfo(dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        psi.ArgumentList.Add(Dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("KICKMERGE_RESOURCES");
+        psi.Environment.Remove("KICKMERGE_SAVE_KEY");
+        using var proc = Process.Start(psi)!;
+        var stdout = proc.StandardOutput.ReadToEndAsync();
+        var stderr = proc.StandardError.ReadToEndAsync();
+        if (!proc.WaitForExit(timeout))
+        {
+            proc.Kill(entireProcessTree: true);
+            proc.WaitForExit();
+            throw new TimeoutException($"kickmerge {string.Join(' ', args)} did not exit within {timeout.TotalSeconds} s\n{stderr.Result}");
+        }
+        return new Result(proc.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public static string TempDir(string what)
+    {
+        var d = Path.Combine(Path.GetTempPath(), $"km-{what}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(d);
+        return d;
+    }
+}
+
+/// <summary>A test that needs a display; skipped with a reason when there is none.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            Skip = "no display (DISPLAY is not set): run the tests under xvfb-run, as .ci/run does";
+    }
+}
+
+/// <summary>Reads PNGs back (stb_image through Raylib; no window needed).</summary>
+static class Png
+{
+    public sealed class Pixels(int width, int height, Raylib_cs.Color[] data)
+    {
+        public int width { get; } = width;
+        public int height { get; } = height;
+        /// <summary>The pixel at column x, row y from the top.</summary>
+        public Raylib_cs.Color this[int x, int y] => data[y * width + x];
+
+        public int CountIn(int x0, int y0, int x1, int y1, Func<Raylib_cs.Color, bool> test)
+        {
+            var n = 0;
+            for (var y = Math.Max(0, y0); y < Math.Min(height, y1); y++)
+                for (var x = Math.Max(0, x0); x < Math.Min(width, x1); x++)
+                    if (test(this[x, y])) n++;
+            return n;
+        }
+
+        public int DistinctColours() => data.Select(c => (c.R << 16) | (c.G << 8) | c.B).Distinct().Count();
+    }
+
+    public static unsafe Pixels Load(string file)
+    {
+        var img = Raylib.LoadImage(file);
+        Assert.True(img.Width > 0, $"{file} is not a readable PNG");
+        try
+        {
+            var colours = Raylib.LoadImageColors(img);
+            var data = new Raylib_cs.Color[img.Width * img.Height];
+            for (var i = 0; i < data.Length; i++) data[i] = colours[i];
+            Raylib.UnloadImageColors(colours);
+            return new Pixels(img.Width, img.Height, data);
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    public static bool Light(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;
+}

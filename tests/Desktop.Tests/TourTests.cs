@@ -1,0 +1,29 @@
+namespace KickMerge.Desktop.Tests;
+
+/// <summary>The scripted walk in a real window: it must finish, and its pictures must show something.</summary>
+public class TourTests
+{
+    [WindowFact]
+    public void The_tour_writes_a_picture_of_every_step_with_real_content_and_exits_0()
+    {
+        var data = Kickmerge.TempDir("tour-data");
+        var shots = Kickmerge.TempDir("tour-shots");
+        var r = Kickmerge.Run(TimeSpan.FromSeconds(240), "--tour", shots, "--data-dir", data);
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stderr}");
+
+        var names = Tour.Steps.Select((s, i) => $"{i + 1:00}-{s.shot}.png").ToList();
+        Assert.Equal(names, Directory.GetFiles(shots, "*.png").Select(f => Path.GetFileName(f)!).Order().ToList());
+        Assert.StartsWith("01-splash", names[0]);
+        foreach (var name in names)
+        {
+            var png = Png.Load(Path.Combine(shots, name));
+            Assert.True(png.width >= 100 && png.height > png.width, $"{name} is {png.width}x{png.height}, not a portrait game area");
+            Assert.True(png.DistinctColours() > 16, $"{name} is blank (only {png.DistinctColours()} colours)");
+        }
+
+        // The splash's version line, Chinese text and digits, is drawn along the bottom.
+        var splash = Png.Load(Path.Combine(shots, names[0]));
+        var textPixels = splash.CountIn(0, splash.height * 85 / 100, splash.width, splash.height, Png.Light);
+        Assert.True(textPixels > 100, $"the splash shows no text at the bottom ({textPixels} light pixels)");
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using KickMerge.Engine;
+using RlColor = Raylib_cs.Color;
+using Color = KickMerge.Engine.Color;
+using Image = KickMerge.Engine.Image;
+
+namespace KickMerge.Desktop.Tests;
+
+/// <summary>
+/// The window host in this process: what it draws, read back from its screenshots. Each test opens
+/// and closes its own window (the GL context belongs to the thread that opened it).
+/// </summary>
+public class WindowTests
+{
+    static WindowHost Open(int width = 540, int height = 960)
+    {
+        GameLoop.Reset();
+        Resources.root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        var host = new WindowHost(new WindowOptions { width = width, height = height, scriptedFrameTime = 1f / 60f, audio = false });
+        host.Open();
+        return host;
+    }
+
+    static Png.Pixels Shot(WindowHost host, string name)
+    {
+        var file = Path.Combine(Kickmerge.TempDir("shot"), name + ".png");
+        Assert.True(host.Screenshot(file));
+        return Png.Load(file);
+    }
+
+    [WindowFact]
+    public void A_line_mixing_Chinese_digits_and_Latin_letters_draws_every_character()
+    {
+        using var host = Open();
+        const string line = "金币不足 1234 AZ";
+        const float px = 48;
+        var at = new Vector2(20, 100);
+        host.overlay = () => host.text.DrawLine(line, at, px, RlColor.White);
+        host.text.Require(line);
+        host.Frame();
+        var png = Shot(host, "text");
+
+        // Each character has its own glyph (none fell back to '?') and its column of the line has ink.
+        Assert.True(host.text.CanDraw(line, px));
+        Assert.False(host.text.CanDraw("\u0E01", px)); // a Thai letter nothing asked for
+        var x = at.X;
+        foreach (var ch in line)
+        {
+            var w = host.text.Measure(ch.ToString(), px);
+            if (ch != ' ')
+            {
+                var ink = png.CountIn((int)x, (int)at.Y, (int)(x + w), (int)(at.Y + px), Png.Light);
+                Assert.True(ink > 15, $"'{ch}' drew {ink} pixels");
+            }
+            x += w;
+        }
+        Assert.True(host.text.Measure("1234", px) > 2 * px * 0.5f, "digits have their width");
+        Assert.Equal(0, png.CountIn(0, 0, png.width, 90, Png.Light)); // nothing above the line
+    }
+
+    [WindowFact]
+    public void A_new_character_is_added_to_the_atlas_once_and_drawn_in_the_same_frame()
+    {
+        using var host = Open();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var label = new SceneObject("L", canvas.transform).AddComponent<Label>();
+        label.rectTransform.Stretch();
+        label.fontSize = 200;
+        label.text = "龘";
+        SceneManager.activeScene.Add(canvas);
+        Assert.False(host.text.Has('龘'));
+        host.Frame();
+        var before = host.text.rebuilds;
+        Assert.True(host.text.Has('龘'));
+        host.Frame();
+        host.Frame();
+        Assert.Equal(before, host.text.rebuilds); // no rebuild when nothing is new
+        Assert.True(Shot(host, "lazy").CountIn(0, 0, 540, 960, Png.Light) > 200);
+    }
+
+    [WindowFact]
+    public void Canvas_pictures_are_placed_bottom_up_filled_and_clipped_as_laid_out()
+    {
+        using var host = Open();
+        // Reference 1080x1920 over a 540x960 area: one canvas unit is half a pixel.
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        Image Box(string name, Transform parent, Vector2 anchor, Vector2 pos, Vector2 size, Color c)
+        {
+            var img = new SceneObject(name, parent).AddComponent<Image>();
+            img.rectTransform.Place(anchor, pos, size, Vector2.Zero);
+            img.color = c;
+            return img;
+        }
+        var red = new Color(1, 0, 0);
+        var blue = new Color(0, 0, 1);
+        Box("BottomLeft", canvas.transform, Vector2.Zero, new Vector2(0, 0), new Vector2(200, 200), red);
+        var bar = Box("Bar", canvas.transform, Vector2.Zero, new Vector2(400, 1000), new Vector2(400, 100), blue);
+        bar.type = ImageType.Filled;
+        bar.fillMethod = FillMethod.Horizontal;
+        bar.fillAmount = 0.5f;
+        var window = Box("Window", canvas.transform, Vector2.Zero, new Vector2(0, 1400), new Vector2(200, 200), new Color(0, 1, 0));
+        window.gameObject.AddComponent<Mask>();
+        Box("Inside", window.transform, Vector2.Zero, new Vector2(100, 100), new Vector2(400, 400), red);
+        SceneManager.activeScene.Add(canvas);
+        host.Frame();
+        var png = Shot(host, "ui");
+
+        static bool IsRed(RlColor c) => c.R > 200 && c.G < 60 && c.B < 60;
+        static bool IsBlue(RlColor c) => c.B > 200 && c.R < 60 && c.G < 60;
+        // Origin bottom-left: the red box sits in the bottom-left corner of the picture (rows from the top).
+        Assert.True(IsRed(png[5, 955]) && IsRed(png[95, 865]));
+        Assert.False(IsRed(png[105, 955]) || IsRed(png[5, 855]));
+        // Half a 200 px bar from its left edge at x=200.
+        Assert.True(IsBlue(png[210, 960 - 525]) && IsBlue(png[295, 960 - 525]));
+        Assert.False(IsBlue(png[305, 960 - 525]));
+        // The red child (50..250 px both ways from the mask's corner) is cut to its masked parent (0..100, 700..800).
+        Assert.True(IsRed(png[75, 960 - 775]));
+        Assert.True(png[25, 960 - 725].G > 200);
+        Assert.False(IsRed(png[150, 960 - 775]) || IsRed(png[75, 960 - 850]));
+    }
+
+    [WindowFact]
+    public void The_game_area_follows_the_window_at_portrait_aspect()
+    {
+        using var host = Open(800, 900);
+        host.Frame();
+        Assert.Equal(GameArea.Fit(800, 900), WindowHost.area);
+        Assert.Equal((WindowHost.area.width, WindowHost.area.height), (Screen.width, Screen.height));
+        var png = Shot(host, "area");
+        Assert.Equal((Screen.width, Screen.height), (png.width, png.height));
+    }
+}
+
+public class WindowWorldTests
+{
+    [WindowFact]
+    public void The_3D_view_fills_the_letter_boxed_area_where_the_camera_says_points_are()
+    {
+        GameLoop.Reset();
+        // Taller than 9:16: bars above and below, so the view has to start below the top bar.
+        using var host = new WindowHost(new WindowOptions { width = 540, height = 1100, scriptedFrameTime = 1f / 60f, audio = false });
+        host.Open();
+        var camObj = new SceneObject("Camera");
+        var cam = camObj.AddComponent<Camera3D>();
+        cam.backgroundColor = new Color(0, 0, 0);
+        SceneManager.activeScene.Add(camObj);
+        var at = camObj.transform.position + camObj.transform.forward * 6f + new Vector3(0.8f, 1.2f, 0);
+        var box = new SceneObject("Box");
+        box.transform.position = at;
+        var mr = box.AddComponent<MeshRenderer>();
+        mr.size = new Vector3(0.3f, 0.3f, 0.3f);
+        mr.material = new Material(new Color(1, 0, 0)) { unlit = true };
+        SceneManager.activeScene.Add(box);
+        host.Frame();
+        var file = Path.Combine(Kickmerge.TempDir("shot"), "world.png");
+        Assert.True(host.Screenshot(file));
+        var png = Png.Load(file);
+
+        var s = cam.WorldToScreenPoint(at);
+        var (x, y) = ((int)s.X, png.height - 1 - (int)s.Y);
+        Assert.True(png[x, y].R > 150 && png[x, y].G < 80, $"no box at ({x},{y}): {png[x, y].R},{png[x, y].G},{png[x, y].B}");
+        Assert.True(png[png.width / 2, png.height / 2].R < 80, "the box is off the centre");
+    }
+}

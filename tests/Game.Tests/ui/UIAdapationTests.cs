@@ -1,0 +1,51 @@
+using System.Numerics;
+using KickMerge.Game.UI;
+
+namespace KickMerge.Game.Tests.UI;
+
+public sealed class UIAdapationTests
+{
+
+    public UIAdapationTests() => GameLoop.Reset();
+
+    static SceneObject Bar(bool isBottom, float y)
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var bar = new SceneObject(isBottom ? "Bottom" : "Top", canvas.transform);
+        bar.AddComponent<Image>().rectTransform.anchoredPosition = new Vector2(40, y);
+        bar.AddComponent<UIAdapation>().isBottom = isBottom;
+        SceneManager.activeScene.Add(canvas);
+        return bar;
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, false, 0f)]
+    [InlineData(1080, 1920, true, 0f)]
+    [InlineData(1080, 2340, false, -118.2266f)]
+    [InlineData(1080, 2340, true, 212.80788f)]
+    [InlineData(1000, 2048, false, 0f)]
+    [InlineData(1000, 2048, true, 0f)]
+    public void A_bar_moves_off_the_edge_of_a_tall_screen_only(int width, int height, bool isBottom, float shift)
+    {
+        var host = new HeadlessHost(1f / 60f, width, height);
+        var bar = Bar(isBottom, -500f);
+        host.Frame();
+        var rt = bar.GetComponent<RectTransform>()!;
+        Assert.Equal(new Vector2(40, -500f + shift), rt.anchoredPosition);
+    }
+
+    [Fact]
+    public void The_shift_happens_once_however_the_bar_or_the_screen_changes_after()
+    {
+        var host = new HeadlessHost(1f / 60f, 1080, 2340);
+        var bar = Bar(isBottom: true, 100f);
+        host.Frame();
+        bar.SetActive(false);
+        host.Frame();
+        bar.SetActive(true);
+        Screen.SetSize(1080, 2600);
+        host.Frame();
+        Assert.Equal(100f + 212.80788f, bar.GetComponent<RectTransform>()!.anchoredPosition.Y, 3);
+    }
+}
