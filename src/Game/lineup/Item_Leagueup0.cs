@@ -62,9 +62,10 @@ static class LeagueRow
             return;
         }
         if (getRes == null) return;
-        getRes.gameObject.SetActive(true);
+        // Handlers first: showing the button lets its click sound add itself again.
         getRes.onClick.RemoveAllListeners();
         getRes.onClick.AddListener(claim);
+        getRes.gameObject.SetActive(true);
     }
 
     public static void SetSlider(Image? slider, Cup_ladderConfigModel rung, GameBridgePlayerInfo playerInfo)

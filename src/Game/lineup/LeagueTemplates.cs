@@ -1,5 +1,6 @@
 using System.Numerics;
 using KickMerge.Game.Shop;
+using KickMerge.Game.Sound;
 using KickMerge.Game.UI;
 using static KickMerge.Game.Shop.PanelKit;
 
@@ -64,6 +65,7 @@ public static class LeagueTemplates
         amount.outlineWidth = Theme.LabelOutline;
 
         var (claim, _) = StyledButton("GetRes", card.transform, Theme.ButtonGreenStyle, "领取", Right, new Vector2(-22, 0), new Vector2(230, 104));
+        WithSound(claim, GameAudio.Prize);
         var claimed = ClaimedMark(card.transform, Right, new Vector2(-26, 0));
 
         var row = root.AddComponent<Item_Leagueup0>();
@@ -83,7 +85,7 @@ public static class LeagueTemplates
         card.rectTransform.Stretch(BarX + 80, 20, 14, 20);
 
         var emblem = Picture("LeagueIcon", card.transform, null);
-        emblem.rectTransform.Place(Left, new Vector2(24, 10), new Vector2(250, 250), new Vector2(0, 0.5f));
+        emblem.rectTransform.Place(Left, new Vector2(20, 10), new Vector2(248, 248), new Vector2(0, 0.5f));
         emblem.preserveAspect = true;
         var leagueName = Text("LeagueName", card.transform, "", Theme.FontHeading, Theme.TextDark, TextAlign.Left);
         leagueName.rectTransform.Place(TopLeft, new Vector2(292, -44), new Vector2(400, 84));
@@ -99,9 +101,10 @@ public static class LeagueTemplates
 
         var views = new List<Item_Reward>();
         for (var i = 0; i < RewardViews; i++)
-            views.Add(RewardView(card.transform, new Vector2(292 + i * 206, -206)));
+            views.Add(RewardView(card.transform, new Vector2(288 + i * 218, -206)));
 
         var (claim, _) = StyledButton("GetRes", card.transform, Theme.ButtonGreenStyle, "领取", new Vector2(1, 0), new Vector2(-26, 30), new Vector2(260, 110));
+        WithSound(claim, GameAudio.Prize);
         var claimed = ClaimedMark(card.transform, new Vector2(1, 0), new Vector2(-30, 34));
 
         var row = root.AddComponent<Item_Leagueup1>();
@@ -171,7 +174,7 @@ public static class LeagueTemplates
     static Item_Reward RewardView(Transform parent, Vector2 position)
     {
         var pill = Sliced("Reward", parent, Art.ResPill, 40, horizontalOnly: true);
-        pill.rectTransform.Place(TopLeft, position, new Vector2(196, 96));
+        pill.rectTransform.Place(TopLeft, position, new Vector2(210, 96));
         var icon = Picture("Icon", pill.transform, null);
         icon.rectTransform.Place(Left, new Vector2(6, 2), new Vector2(88, 88), new Vector2(0, 0.5f));
         icon.preserveAspect = true;

@@ -95,6 +95,7 @@ public sealed class Item_Shop : ScrollCell
     static void Offer(Button? button, Action handler)
     {
         if (button == null) return;
+        // Handlers first: showing the button lets its click sound add itself again.
         button.onClick.RemoveAllListeners();
         button.onClick.AddListener(handler);
         button.gameObject.SetActive(true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KickMerge.Game.Sound;
 using KickMerge.Game.UI;
 
 namespace KickMerge.Game.Shop;
@@ -45,8 +46,8 @@ public static class PanelKit
         caption.outlineColor = Theme.Ink;
         caption.outlineWidth = Theme.LabelOutline;
 
-        var back = PictureButton("ButtonBack", frame.transform, Art.ButtonBack, TopLeft, new Vector2(-14, 34), new Vector2(124, 124));
-        var close = PictureButton("ButtonClose", frame.transform, Art.ButtonClose, TopRight, new Vector2(14, 34), new Vector2(124, 124));
+        var back = WithSound(PictureButton("ButtonBack", frame.transform, Art.ButtonBack, TopLeft, new Vector2(-14, 34), new Vector2(124, 124)), GameAudio.BtnClose);
+        var close = WithSound(PictureButton("ButtonClose", frame.transform, Art.ButtonClose, TopRight, new Vector2(14, 34), new Vector2(124, 124)), GameAudio.BtnClose);
 
         var well = Sliced("ListWell", frame.transform, Art.PanelInner, Theme.PanelInnerSlice);
         var list = well.rectTransform.Stretch(36, 40, 36, listTop);
@@ -102,6 +103,13 @@ public static class PanelKit
         label.color = color;
         label.alignment = align;
         return label;
+    }
+
+    /// <summary>Gives the button its click sound.</summary>
+    public static Button WithSound(Button button, GameAudio cue)
+    {
+        button.gameObject.AddComponent<UI_AudioPlayer>().audioClip = cue;
+        return button;
     }
 
     /// <summary>A button whose picture is its whole face.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KickMerge.Game.Sound;
 using KickMerge.Game.UI;
 using static KickMerge.Game.Shop.PanelKit;
 
@@ -87,7 +88,7 @@ public static class ShopTemplates
         free.rectTransform.Stretch(96, 14, 18, 10);
         free.outlineColor = Theme.Ink;
         free.outlineWidth = Theme.LabelOutline;
-        var videoButton = video.gameObject.AddComponent<Button>();
+        var videoButton = WithSound(video.gameObject.AddComponent<Button>(), GameAudio.BtnConfirm);
 
         var offer = root.AddComponent<Item_Shop>();
         offer.level = level;
@@ -109,6 +110,7 @@ public static class ShopTemplates
     static (Button, Label) PriceButton(string name, Transform parent, ButtonStyle style, string icon, Vector2 position, Vector2 size)
     {
         var (button, label) = StyledButton(name, parent, style, "0", Right, position, size);
+        WithSound(button, GameAudio.BuyGold);
         label.rectTransform.Stretch(92, 14, 20, 10);
         var coin = Picture("Icon", button.transform, icon);
         coin.rectTransform.Place(Left, new Vector2(52, 2), new Vector2(76, 76), Centre);

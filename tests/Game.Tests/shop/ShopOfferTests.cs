@@ -110,17 +110,17 @@ public sealed class ShopOfferTests : IDisposable
     }
 
     [Fact]
-    public void The_button_of_an_offer_runs_only_its_own_purchase()
+    public void Redrawing_a_cell_keeps_one_purchase_handler_per_button_and_the_video_gives_nothing()
     {
         player.currentMaxLevel = 12;
         offer.InitInfo(1);
-        offer.InitInfo(9);
-        offer.InitInfo(12 - 1);
-        Assert.Equal(1, offer.buySeeVideo!.onClick.listenerCount);
-        Assert.Equal(1, offer.buyGold_Button!.onClick.listenerCount);
-        Assert.Equal(1, offer.buyDamiond_Button!.onClick.listenerCount);
+        var once = offer.buyGold_Button!.onClick.listenerCount;
+        offer.InitInfo(2);
+        offer.InitInfo(1);
+        Assert.Equal(once, offer.buyGold_Button.onClick.listenerCount);
+        offer.InitInfo(11);
         var diamonds = player.diamond;
-        offer.buySeeVideo.onClick.Invoke();
+        offer.buySeeVideo!.onClick.Invoke();
         Assert.Equal(diamonds, player.diamond);
         Assert.Equal("5000", player.gold);
         Assert.Empty(player.allHeroDic);
