@@ -68,7 +68,7 @@ public static class Program
     {
         DataManager.ReloadSettings();
         DataManager.CheckKey();
-        TextRenderer.Seed(GlyphSeed.TextsUnder(Resources.root));
+        TextRenderer.Seed(GlyphSeed.All(Resources.root));
         SceneManager.SceneLoaded += scene => Log.Info($"scene {scene.name}");
         GameBoot.Register();
         var first = o.scene ?? GameBoot.FirstScene;

@@ -155,6 +155,19 @@ public sealed class WindowHost : IGameHost, IDisposable
         return ok;
     }
 
+    /// <summary>
+    /// Fullscreen as a borderless window over the whole monitor (no video mode change, so switching
+    /// is instant and the desktop keeps its resolution); again to go back to the window.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        if (!open) return;
+        ToggleBorderlessWindowed();
+        UpdateArea();
+    }
+
+    public bool isFullscreen => open && IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     public void PointerPress(Vector2 position) { injectedPointer = position; injectedHeld = true; }
     public void PointerMove(Vector2 position) => injectedPointer = position;
     public void PointerRelease() => injectedHeld = false;
@@ -186,7 +199,7 @@ public sealed class WindowHost : IGameHost, IDisposable
             var key = (KeyboardKey)k;
             if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter))
             {
-                ToggleBorderlessWindowed();
+                ToggleFullscreen();
                 continue;
             }
             keys.Add(key == KeyboardKey.KpEnter ? "Enter" : key.ToString());

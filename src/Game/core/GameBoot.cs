@@ -11,5 +11,8 @@ public static class GameBoot
     public static void Register()
     {
         CoreContent.Register();
+        BoardContent.Register();
+        MapEditorContent.Register();
+        TestPanelsContent.Register();
     }
 }
