@@ -81,6 +81,7 @@ public static class Program
         if (o.headless)
         {
             var host = new HeadlessHost(1f / 60f);
+            StartScene.Prepare(first);
             SceneManager.LoadNow(first);
             var frames = (int)Math.Ceiling((o.seconds ?? Options.DefaultHeadlessSeconds) * 60f - 1e-3);
             for (var i = 0; i < frames && !App.quitRequested; i++) host.Frame();
@@ -91,6 +92,7 @@ public static class Program
 
         using var window = new WindowHost(o.tourDir != null ? new WindowOptions { scriptedFrameTime = 1f / 60f } : null);
         window.Open();
+        StartScene.Prepare(first);
         SceneManager.LoadNow(first);
         if (o.tourDir != null) return Tour.Run(new Driver(window, Path.GetFullPath(o.tourDir)));
         window.Run();

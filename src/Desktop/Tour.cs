@@ -21,10 +21,16 @@ public static class Tour
                 throw new DriverException($"the splash did not open {GameScenes.Main}");
             d.Advance(1f);
         }),
+        new("main-new-player", BoardTour.NewPlayer),
+        new("main-drag", BoardTour.DragInProgress),
+        new("main-merge", BoardTour.AfterMerge),
+        new("main-unlock", BoardTour.UnlockPanel),
+        new("main-toast", BoardTour.Toast),
         new("league", d =>
         {
             d.Press("LeagueButton");
-            d.Advance(0.6f);
+            // Long enough for the toast of the step before to fade away.
+            d.Advance(1.2f);
         }),
         new("shop", d =>
         {

@@ -61,6 +61,24 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Every_scene_starts_by_name_headless_and_runs_without_an_exception()
+    {
+        KickMerge.Engine.GameLoop.Reset();
+        KickMerge.Game.Core.GameBoot.Register();
+        var scenes = KickMerge.Engine.SceneManager.RegisteredNames.ToList();
+        Assert.Contains("Main", scenes);
+        foreach (var scene in scenes)
+        {
+            var data = Kickmerge.TempDir("scene-" + scene);
+            var r = Kickmerge.Run(Quick, "--headless", "--seconds", "2", "--scene", scene, "--data-dir", data);
+            Assert.True(r.exitCode == 0, $"{scene}: exit {r.exitCode}\n{r.stderr}");
+            var log = File.ReadAllText(Path.Combine(data, "kickmerge.log"));
+            Assert.Contains($"scene {scene}", log);
+            Assert.DoesNotContain("Exception in", log);
+        }
+    }
+
+    [Fact]
     public void A_missing_resources_folder_is_a_clear_error()
     {
         var data = Kickmerge.TempDir("res");

@@ -22,10 +22,10 @@ public static class MainScene
     /// <summary>Slot centres, in key order: forwards first, defenders last.</summary>
     public static readonly Vector2[] SlotPositions =
     [
-        new(-165, 500), new(165, 500),
-        new(-320, 190), new(0, 190), new(320, 190),
-        new(-320, -120), new(0, -120), new(320, -120),
-        new(-165, -430), new(165, -430),
+        new(-165, 465), new(165, 465),
+        new(-320, 155), new(0, 155), new(320, 155),
+        new(-320, -155), new(0, -155), new(320, -155),
+        new(-165, -465), new(165, -465),
     ];
 
     public static void Build(Scene scene)
@@ -52,23 +52,23 @@ public static class MainScene
             gc.lineDropList.Add(drop);
         }
 
-        var best = Picture(root, "BestCard", null, new Vector2(-435, 505), new Vector2(200, 300));
+        var best = Picture(root, "BestCard", null, new Vector2(-435, 470), new Vector2(200, 300));
         best.preserveAspect = true;
         gc.MaxImageCard = best;
 
-        gc.speed = IconButton(root, "SpeedButton", Art.ButtonSpeed, new Vector2(435, 520), 170, "加速");
+        gc.speed = IconButton(root, "SpeedButton", Art.ButtonSpeed, new Vector2(435, 480), 170, "加速");
 
-        var trash = Picture(root, "Trash", Art.TrashBin, new Vector2(430, -440), new Vector2(190, 209));
+        var trash = Picture(root, "Trash", Art.TrashBin, new Vector2(430, -470), new Vector2(190, 209));
         trash.raycastTarget = true;
         trash.gameObject.AddComponent<UI_Destory_LineUp_Drop>();
 
-        gc.show = IconButton(root, "ShowButton", Art.ButtonShow, new Vector2(-478, -345), Theme.SmallButtonSize * 0.72f, null);
-        gc.add = IconButton(root, "AddButton", Art.ButtonAdd, new Vector2(-478, -435), Theme.SmallButtonSize * 0.72f, null);
-        gc.savedata = IconButton(root, "SaveButton", Art.ButtonSave, new Vector2(-478, -525), Theme.SmallButtonSize * 0.72f, null);
+        gc.show = IconButton(root, "ShowButton", Art.ButtonShow, new Vector2(-478, -385), Theme.SmallButtonSize * 0.72f, null);
+        gc.add = IconButton(root, "AddButton", Art.ButtonAdd, new Vector2(-478, -475), Theme.SmallButtonSize * 0.72f, null);
+        gc.savedata = IconButton(root, "SaveButton", Art.ButtonSave, new Vector2(-478, -565), Theme.SmallButtonSize * 0.72f, null);
 
-        var incomeIcon = Picture(root, "IncomeIcon", Art.Gold, new Vector2(-150, 695), new Vector2(60, 60));
+        var incomeIcon = Picture(root, "IncomeIcon", Art.Gold, new Vector2(-150, 702), new Vector2(60, 60));
         _ = incomeIcon;
-        gc.addGold = Text(root, "IncomeText", "", Theme.FontLarge, Theme.TextGold, new Vector2(60, 695), new Vector2(360, 64));
+        gc.addGold = Text(root, "IncomeText", "", Theme.FontLarge, Theme.TextGold, new Vector2(60, 702), new Vector2(360, 64));
         gc.addGold.alignment = TextAlign.Left;
 
         BuildTopBar(root, gc);
@@ -150,12 +150,12 @@ public static class MainScene
         var buy = Picture(bottom.transform, "BuyButton", Art.ButtonBuy, new Vector2(-30, 10), new Vector2(440, 187));
         buy.raycastTarget = true;
         gc.buyCard_Button = buy.gameObject.AddComponent<Button>();
-        gc.canBuyLevelBack = Picture(buy.transform, "BuyLevelBack", null, new Vector2(-128, 8), new Vector2(136, 136));
-        gc.canBuyImageCard = Picture(buy.transform, "BuyCard", null, new Vector2(-128, 8), new Vector2(128, 128));
+        // The button's picture carries its own coin in the corner: the price reads beside it.
+        gc.canBuyLevelBack = Picture(buy.transform, "BuyLevelBack", null, new Vector2(-132, 6), new Vector2(128, 128));
+        gc.canBuyImageCard = Picture(buy.transform, "BuyCard", null, new Vector2(-132, 8), new Vector2(104, 104));
         gc.canBuyImageCard.preserveAspect = true;
-        gc.buyLevel = Text(buy.transform, "BuyLevel", "", Theme.FontSmall, Theme.TextLight, new Vector2(-170, -44), new Vector2(80, 44));
-        Picture(buy.transform, "BuyCoin", Art.Gold, new Vector2(-14, 8), new Vector2(60, 60));
-        gc.buyCost = Text(buy.transform, "BuyCost", "", Theme.FontLarge, Theme.TextLight, new Vector2(100, 8), new Vector2(180, 70));
+        gc.buyLevel = Text(gc.canBuyImageCard.transform, "BuyLevel", "", Theme.FontBody, Theme.TextLight, new Vector2(48, -42), new Vector2(70, 50));
+        gc.buyCost = Text(buy.transform, "BuyCost", "", Theme.FontHeading, Theme.TextLight, new Vector2(62, 2), new Vector2(230, 84));
 
         gc.playBtn = IconButton(bottom.transform, "PlayButton", Art.ButtonPlay, new Vector2(360, 10), 0, "比赛", new Vector2(320, 136));
 

@@ -46,13 +46,13 @@ public static class CardTemplate
         var unlock = luck.gameObject.AddComponent<Button>();
 
         var popup = new SceneObject("AddGold", root.transform).AddComponent<Label>();
-        popup.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(24, 110), new Vector2(240, 70), new Vector2(0.5f, 0.5f));
+        popup.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(62, 10), new Vector2(150, 64), new Vector2(0.5f, 0.5f));
         popup.fontSize = Theme.FontLarge;
         popup.color = Theme.TextGold;
         popup.outlineColor = Theme.Ink;
         popup.outlineWidth = Theme.LabelOutline;
         popup.gameObject.SetActive(false);
-        var coin = Picture(root, "Coin", Art.Gold, new Vector2(-86, 110), new Vector2(64, 64));
+        var coin = Picture(root, "Coin", Art.Gold, new Vector2(-30, 10), new Vector2(60, 60));
         coin.gameObject.SetActive(false);
 
         var player = root.AddComponent<ClipPlayer>();
@@ -107,8 +107,8 @@ public static class CardTemplate
         yield return new MotionClip(AddGold, 1.1f)
             .Active("AddGold", (0f, true), (1.1f, false))
             .Active("Coin", (0f, true), (1.1f, false))
-            .Position("AddGold", Ease.OutQuad, (0f, new Vector2(24, 70)), (1.1f, new Vector2(24, 170)))
-            .Position("Coin", Ease.OutQuad, (0f, new Vector2(-86, 70)), (1.1f, new Vector2(-86, 170)))
+            .Position("AddGold", Ease.OutQuad, (0f, new Vector2(62, 10)), (1.1f, new Vector2(62, 100)))
+            .Position("Coin", Ease.OutQuad, (0f, new Vector2(-30, 10)), (1.1f, new Vector2(-30, 100)))
             .Alpha("AddGold", (0f, 0f), (0.12f, 1f), (0.75f, 1f), (1.1f, 0f))
             .Alpha("Coin", (0f, 0f), (0.12f, 1f), (0.75f, 1f), (1.1f, 0f))
             .Scale("Icon", Ease.OutQuad, (0f, 1f), (0.12f, 1.07f), (0.3f, 1f));

@@ -19,9 +19,6 @@ public static class UnlockTemplate
         dim.rectTransform.Stretch();
         dim.color = Theme.Overlay;
 
-        var rays = Picture(root.transform, "Rays", Art.LightRays, new Vector2(0, 250), new Vector2(1100, 1100));
-        rays.color = Theme.TextGold.WithAlpha(0.75f);
-
         var frame = Picture(root.transform, "Frame", Art.PanelFrame, new Vector2(0, -60), new Vector2(900, 1180));
         Slice(frame, Theme.PanelSlice);
         var header = Picture(root.transform, "Header", Art.PanelHeader, new Vector2(0, 520), new Vector2(720, 130));
@@ -29,8 +26,11 @@ public static class UnlockTemplate
         header.border = (Theme.HeaderSlice, 0, Theme.HeaderSlice, 0);
         Text(header.transform, "Title", "解锁新球员", Theme.FontHeading, Theme.TextLight, Vector2.Zero, new Vector2(640, 110));
 
-        var gold = Pill(root.transform, "Gold", Art.Gold, new Vector2(-230, 820));
-        var diamond = Pill(root.transform, "Diamond", Art.Diamond, new Vector2(230, 820));
+        var gold = Pill(root.transform, "Gold", Art.Gold, new Vector2(-210, 690));
+        var diamond = Pill(root.transform, "Diamond", Art.Diamond, new Vector2(210, 690));
+
+        var rays = Picture(root.transform, "Rays", Art.LightRays, new Vector2(0, 210), new Vector2(820, 820));
+        rays.color = Theme.TextGold.WithAlpha(0.6f);
 
         var levelBack = Picture(root.transform, "LevelBack", null, new Vector2(0, 200), new Vector2(470, 470));
         levelBack.preserveAspect = true;
@@ -56,7 +56,7 @@ public static class UnlockTemplate
             .Rotation("Rays", (0f, 0f), (8f, -360f))
             .Scale("Icon", Ease.OutBack, (0f, 0.3f), (0.45f, 1f))
             .Scale("Frame", Ease.OutBack, (0f, 0.85f), (0.3f, 1f))
-            .Alpha("Rays", (0f, 0f), (0.5f, 0.75f)));
+            .Alpha("Rays", (0f, 0f), (0.5f, 0.6f)));
 
         var panel = root.AddComponent<UI_Unlock>();
         panel.panelName = "UI_Unlock";

@@ -33,7 +33,6 @@ public sealed class DamagedResources : IDisposable
         ConfigManager.Reset();
     }
 
-    public static readonly string[] Damages = ["missing", "malformed", "comment", "junk row", "broken map text"];
 
     static void Damage(string file, string damage)
     {
@@ -54,6 +53,11 @@ public sealed class DamagedResources : IDisposable
                 // The third row's numbers become words, its id too.
                 xml = ReplaceNth(xml, "<row ", 3, "<row junk=\"1\" ");
                 xml = Regex.Replace(xml, "<row junk=\"1\" ([^>]*)>", m => "<row " + Junk(m.Groups[1].Value) + ">");
+                break;
+            case "junk cells":
+                // The numbers of level 7's row become words; its id stays.
+                xml = xml.Replace("<row id=\"7\" ", "<row junk=\"1\" ");
+                xml = Regex.Replace(xml, "<row junk=\"1\" ([^>]*)>", m => "<row id=\"7\" " + Junk(m.Groups[1].Value) + ">");
                 break;
             case "broken map text":
                 xml = Regex.Replace(xml, "level_layout=\"[^\"]*\"",
