@@ -90,7 +90,8 @@ public static class Program
             return ExitOk;
         }
 
-        using var window = new WindowHost(o.tourDir != null ? new WindowOptions { scriptedFrameTime = 1f / 60f } : null);
+        var icon = Resources.LoadPicture("Image/UI/app_icon") ?? Resources.LoadPicture("Image/UI/ball");
+        using var window = new WindowHost(new WindowOptions { scriptedFrameTime = o.tourDir != null ? 1f / 60f : 0f, icon = icon });
         window.Open();
         StartScene.Prepare(first);
         SceneManager.LoadNow(first);

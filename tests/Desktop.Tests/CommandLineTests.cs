@@ -79,6 +79,21 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_log_grown_past_its_limit_is_rotated_at_start_and_the_old_one_kept_once()
+    {
+        var data = Kickmerge.TempDir("rotate");
+        var log = Path.Combine(data, "kickmerge.log");
+        File.WriteAllText(log + ".1", "oldest run\n");
+        File.WriteAllText(log, "previous run\n" + new string('x', (int)KickMerge.Engine.Log.RotateBytes));
+        var r = Kickmerge.Run(Quick, "--headless", "--seconds", "1", "--data-dir", data);
+        Assert.Equal(0, r.exitCode);
+        Assert.StartsWith("previous run", File.ReadAllText(log + ".1"));
+        var fresh = File.ReadAllText(log);
+        Assert.Contains("starting", fresh);
+        Assert.True(fresh.Length < 100_000);
+    }
+
+    [Fact]
     public void A_missing_resources_folder_is_a_clear_error()
     {
         var data = Kickmerge.TempDir("res");

@@ -18,6 +18,8 @@ public sealed record WindowOptions
     /// </summary>
     public float scriptedFrameTime { get; init; }
     public bool audio { get; init; } = true;
+    /// <summary>The window's icon (the task bar and the title bar show it).</summary>
+    public Picture? icon { get; init; }
 }
 
 /// <summary>
@@ -68,6 +70,13 @@ public sealed class WindowHost : IGameHost, IDisposable
         FitToMonitor();
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (back / close panel)
+        if (options.icon != null)
+        {
+            var icon = LoadImage(options.icon.file);
+            ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            SetWindowIcon(icon);
+            UnloadImage(icon);
+        }
         UpdateArea();
         if (options.audio)
         {
