@@ -209,8 +209,13 @@ public class BoardTests : BoardFixture
         d.Press("ShowButton");
         Assert.True(d.LogContains("3////12"));
         d.Press("ShopButton");
+        // The shop covers the board (its close button lies over the league button), so it is closed first.
+        var shopAsked = UIManager.instance!.GetTopPanel() != null || d.LogContains("UI-UI_Shop 不存在");
+        UIManager.instance.CloseUI(true);
+        d.Frame();
         d.Press("LeagueButton");
-        Assert.True(UIManager.instance!.GetTopPanel() != null || (d.LogContains("UI-UI_Shop 不存在") && d.LogContains("UI-UI_League 不存在")));
+        Assert.True(shopAsked);
+        Assert.True(UIManager.instance.GetTopPanel() != null || d.LogContains("UI-UI_League 不存在"));
     }
 
     [Fact]
