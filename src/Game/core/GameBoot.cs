@@ -14,5 +14,6 @@ public static class GameBoot
         BoardContent.Register();
         MapEditorContent.Register();
         TestPanelsContent.Register();
+        KickMerge.Game.Shop.ShopContent.Register();
     }
 }

@@ -209,8 +209,13 @@ public class BoardTests : BoardFixture
         d.Press("ShowButton");
         Assert.True(d.LogContains("3////12"));
         d.Press("ShopButton");
+        // The shop covers the board (its close button lies over the league button), so it is closed first.
+        var shopAsked = UIManager.instance!.GetTopPanel() != null || d.LogContains("UI-UI_Shop 不存在");
+        UIManager.instance.CloseUI(true);
+        d.Frame();
         d.Press("LeagueButton");
-        Assert.True(UIManager.instance!.GetTopPanel() != null || (d.LogContains("UI-UI_Shop 不存在") && d.LogContains("UI-UI_League 不存在")));
+        Assert.True(shopAsked);
+        Assert.True(UIManager.instance.GetTopPanel() != null || d.LogContains("UI-UI_League 不存在"));
     }
 
     [Fact]
@@ -221,5 +226,17 @@ public class BoardTests : BoardFixture
         var shoot = GameBridgeManager.GetBridge<GameBridgeShoot>();
         Assert.Equal(rung.league_life_needed, shoot.lifeCount);
         Assert.InRange(shoot.levelList.Count, 1, rung.league_goal_needed);
+    }
+
+    [Fact]
+    public void An_hour_of_board_time_plays_in_seconds_without_an_error_and_fills_the_board()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        d.Advance(3600f);
+        clock.Stop();
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"an hour took {clock.Elapsed}");
+        Assert.Equal(10, player.allHeroDic.Count);
+        Assert.True(UniversityComputing.CompareTwoStringNum(player.gold, "100000") == 1);
+        Assert.DoesNotContain(d.log, l => l.Level == Log.Level.Error);
     }
 }
