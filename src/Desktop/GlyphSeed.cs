@@ -1,11 +1,38 @@
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
+
 namespace KickMerge.Desktop;
 
 /// <summary>
-/// The texts the game can show that live in its tables (card and league names, descriptions):
-/// read once at start so their characters are in the glyph atlas before the first frame.
+/// Every text the game can show, for the glyph atlas before the first frame: the string literals
+/// compiled into the game (messages, titles, button texts) and the texts of its tables (card and
+/// league names). Anything else still appears, one frame late, when first drawn.
 /// </summary>
-static class GlyphSeed
+public static class GlyphSeed
 {
+    public static IEnumerable<string> All(string resourcesRoot) =>
+        Literals(typeof(KickMerge.Game.Core.GameBoot).Assembly.Location).Concat(TextsUnder(resourcesRoot));
+
+    /// <summary>The user strings of an assembly that hold anything beyond ASCII (which is always in the atlas).</summary>
+    public static List<string> Literals(string assemblyFile)
+    {
+        var found = new List<string>();
+        if (string.IsNullOrEmpty(assemblyFile) || !File.Exists(assemblyFile)) return found;
+        using var fs = File.OpenRead(assemblyFile);
+        using var pe = new PEReader(fs);
+        var md = pe.GetMetadataReader();
+        var heap = md.GetHeapSize(HeapIndex.UserString);
+        var h = MetadataTokens.UserStringHandle(1);
+        while (!h.IsNil && MetadataTokens.GetHeapOffset(h) < heap)
+        {
+            var s = md.GetUserString(h);
+            if (s.Any(c => c > 127)) found.Add(s);
+            h = md.GetNextHandle(h);
+        }
+        return found;
+    }
+
     public static IEnumerable<string> TextsUnder(string resourcesRoot)
     {
         var config = Path.Combine(resourcesRoot, "Config");

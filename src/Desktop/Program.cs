@@ -68,7 +68,7 @@ public static class Program
     {
         DataManager.ReloadSettings();
         DataManager.CheckKey();
-        TextRenderer.Seed(GlyphSeed.TextsUnder(Resources.root));
+        TextRenderer.Seed(GlyphSeed.All(Resources.root));
         SceneManager.SceneLoaded += scene => Log.Info($"scene {scene.name}");
         GameBoot.Register();
         var first = o.scene ?? GameBoot.FirstScene;
@@ -81,6 +81,7 @@ public static class Program
         if (o.headless)
         {
             var host = new HeadlessHost(1f / 60f);
+            StartScene.Prepare(first);
             SceneManager.LoadNow(first);
             var frames = (int)Math.Ceiling((o.seconds ?? Options.DefaultHeadlessSeconds) * 60f - 1e-3);
             for (var i = 0; i < frames && !App.quitRequested; i++) host.Frame();
@@ -89,8 +90,10 @@ public static class Program
             return ExitOk;
         }
 
-        using var window = new WindowHost(o.tourDir != null ? new WindowOptions { scriptedFrameTime = 1f / 60f } : null);
+        var icon = Resources.LoadPicture("Image/UI/app_icon") ?? Resources.LoadPicture("Image/UI/ball");
+        using var window = new WindowHost(new WindowOptions { scriptedFrameTime = o.tourDir != null ? 1f / 60f : 0f, icon = icon });
         window.Open();
+        StartScene.Prepare(first);
         SceneManager.LoadNow(first);
         if (o.tourDir != null) return Tour.Run(new Driver(window, Path.GetFullPath(o.tourDir)));
         window.Run();

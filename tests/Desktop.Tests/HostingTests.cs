@@ -120,3 +120,14 @@ public class HostingTests
         }
     }
 }
+
+public class GlyphSeedTests
+{
+    [Fact]
+    public void The_game_literals_with_Chinese_are_seeded_for_the_atlas()
+    {
+        var literals = GlyphSeed.Literals(typeof(KickMerge.Game.Core.GameBoot).Assembly.Location);
+        Assert.Contains(literals, s => s.Contains("版本"));
+        Assert.All(literals, s => Assert.Contains(s, c => c > 127));
+    }
+}

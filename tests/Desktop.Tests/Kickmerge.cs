@@ -52,6 +52,18 @@ public sealed class WindowFactAttribute : FactAttribute
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             Skip = "no display (DISPLAY is not set): run the tests under xvfb-run, as .ci/run does";
     }
+
+    /// <summary>A program the test drives the display with; the test is skipped when it is not installed.</summary>
+    public string? Tool
+    {
+        get => tool;
+        set
+        {
+            tool = value;
+            if (Skip == null && value != null && !File.Exists(value)) Skip = $"{value} is not installed (.ci/run installs it)";
+        }
+    }
+    string? tool;
 }
 
 /// <summary>Reads PNGs back (stb_image through Raylib; no window needed).</summary>

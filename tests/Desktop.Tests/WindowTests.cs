@@ -164,3 +164,152 @@ public class WindowWorldTests
         Assert.True(png[png.width / 2, png.height / 2].R < 80, "the box is off the centre");
     }
 }
+
+public class WindowLifetimeTests
+{
+    sealed class PauseProbe : Script
+    {
+        public readonly List<string> seen = new();
+        public int quitAtFrame = 5;
+        protected override void OnUpdate()
+        {
+            if (Time.frameCount == quitAtFrame) App.Quit();
+        }
+        protected override void OnPauseChanged(bool paused) => seen.Add($"pause {paused} at frame {Time.frameCount}");
+    }
+
+    [WindowFact]
+    public void Quitting_raises_pause_before_the_loop_ends_and_no_frame_runs_after()
+    {
+        GameLoop.Reset();
+        using var host = new WindowHost(new WindowOptions { audio = false });
+        host.Open();
+        var probe = new SceneObject("Probe").AddComponent<PauseProbe>();
+        SceneManager.activeScene.Add(probe.gameObject);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        host.Run();
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20));
+        Assert.True(host.closed);
+        Assert.Equal(new[] { "pause True at frame 5" }, probe.seen);
+        var frames = Time.frameCount;
+        host.Frame();
+        Assert.Equal(frames, Time.frameCount);
+    }
+}
+
+public class WindowFullscreenTests
+{
+    [WindowFact]
+    public void Fullscreen_covers_the_monitor_with_the_game_area_letter_boxed_and_goes_back()
+    {
+        GameLoop.Reset();
+        using var host = new WindowHost(new WindowOptions { scriptedFrameTime = 1f / 60f, audio = false });
+        host.Open();
+        host.Frame();
+        var windowed = WindowHost.area;
+        host.ToggleFullscreen();
+        for (var i = 0; i < 5; i++) host.Frame();
+        Assert.True(host.isFullscreen);
+        var monitor = (Raylib_cs.Raylib.GetMonitorWidth(0), Raylib_cs.Raylib.GetMonitorHeight(0));
+        Assert.Equal(GameArea.Fit(monitor.Item1, monitor.Item2), WindowHost.area);
+        Assert.Equal(WindowHost.area.height, Screen.height);
+        host.ToggleFullscreen();
+        for (var i = 0; i < 5; i++) host.Frame();
+        Assert.False(host.isFullscreen);
+        Assert.Equal(windowed, WindowHost.area);
+    }
+}
+
+/// <summary>Real pointer input from the X server (xdotool drives it); skipped where xdotool is missing.</summary>
+public class WindowInputTests
+{
+    static void Xdotool(params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("/usr/bin/xdotool") { UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        Assert.True(p.WaitForExit(10000));
+    }
+
+    [WindowFact(Tool = "/usr/bin/xdotool")]
+    public void The_mouse_maps_into_the_letter_boxed_area_with_the_origin_bottom_left_and_releases()
+    {
+        GameLoop.Reset();
+        // Wider than 9:16: a bar of 230 px on each side of a 540x960 area.
+        using var host = new WindowHost(new WindowOptions { width = 1000, height = 960, audio = false });
+        host.Open();
+        host.Frame();
+        var win = Raylib_cs.Raylib.GetWindowPosition();
+        var area = WindowHost.area;
+        Assert.Equal(230, area.x);
+        bool FrameUntil(Func<bool> cond)
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                host.Frame();
+                if (cond()) return true;
+                Thread.Sleep(10);
+            }
+            return false;
+        }
+
+        // 100 px right of the area's left edge, 200 px below the window's top: y = 960 - 200 from the bottom.
+        Xdotool("mousemove", ((int)win.X + 330).ToString(), ((int)win.Y + 200).ToString());
+        Xdotool("mousedown", "1");
+        Assert.True(FrameUntil(() => Input.pointerHeld), "the press did not arrive");
+        Assert.Equal(new Vector2(100, 760), Input.pointerPosition);
+        Xdotool("mouseup", "1");
+        Assert.True(FrameUntil(() => !Input.pointerHeld), "the release did not arrive");
+        for (var i = 0; i < 5; i++) host.Frame();
+        Assert.False(Input.pointerHeld);
+    }
+}
+
+public class WindowFocusTests
+{
+    sealed class FocusProbe : Script
+    {
+        public readonly List<bool> seen = new();
+        protected override void OnFocusChanged(bool focused) => seen.Add(focused);
+    }
+
+    static string Xdotool(params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("/usr/bin/xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(10000));
+        return output.Trim();
+    }
+
+    [WindowFact(Tool = "/usr/bin/xdotool")]
+    public void Losing_and_regaining_the_focus_become_the_apps_focus_notices()
+    {
+        GameLoop.Reset();
+        using var host = new WindowHost(new WindowOptions { title = "KickMerge focus test", audio = false });
+        host.Open();
+        var probe = new SceneObject("Probe").AddComponent<FocusProbe>();
+        SceneManager.activeScene.Add(probe.gameObject);
+        var id = Xdotool("search", "--name", "KickMerge focus test").Split('\n')[0];
+        bool FramesUntil(Func<bool> cond)
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                host.Frame();
+                if (cond()) return true;
+            }
+            return false;
+        }
+        var root = Xdotool("search", "--maxdepth", "0", "--name", "").Split('\n')[0];
+        Xdotool("windowfocus", id);
+        Assert.True(FramesUntil(() => App.isFocused), "the window never had the focus");
+        probe.seen.Clear();
+
+        Xdotool("windowfocus", root);
+        Assert.True(FramesUntil(() => !App.isFocused), "the focus loss did not arrive");
+        Xdotool("windowfocus", id);
+        Assert.True(FramesUntil(() => App.isFocused), "the focus did not come back");
+        Assert.Equal(new[] { false, true }, probe.seen);
+    }
+}

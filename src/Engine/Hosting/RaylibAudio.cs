@@ -52,12 +52,13 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     Voiced? Load(AudioClip clip)
     {
         if (clip.nativeSound is Voiced cached) return cached;
+        if (clip.nativeSound is false) return null; // failed before: say so once, not on every play
         var source = LoadSound(clip.file);
         // An alias of a sound that failed to load takes the process down: check first.
         if (!IsSoundValid(source))
         {
             Log.Warning($"sound {clip.path} could not be loaded");
-            clip.nativeSound = null;
+            clip.nativeSound = false;
             return null;
         }
         var v = new Voiced { source = source };

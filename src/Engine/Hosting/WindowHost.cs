@@ -18,6 +18,8 @@ public sealed record WindowOptions
     /// </summary>
     public float scriptedFrameTime { get; init; }
     public bool audio { get; init; } = true;
+    /// <summary>The window's icon (the task bar and the title bar show it).</summary>
+    public Picture? icon { get; init; }
 }
 
 /// <summary>
@@ -68,6 +70,13 @@ public sealed class WindowHost : IGameHost, IDisposable
         FitToMonitor();
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (back / close panel)
+        if (options.icon != null)
+        {
+            var icon = LoadImage(options.icon.file);
+            ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            SetWindowIcon(icon);
+            UnloadImage(icon);
+        }
         UpdateArea();
         if (options.audio)
         {
@@ -155,6 +164,19 @@ public sealed class WindowHost : IGameHost, IDisposable
         return ok;
     }
 
+    /// <summary>
+    /// Fullscreen as a borderless window over the whole monitor (no video mode change, so switching
+    /// is instant and the desktop keeps its resolution); again to go back to the window.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        if (!open) return;
+        ToggleBorderlessWindowed();
+        UpdateArea();
+    }
+
+    public bool isFullscreen => open && IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     public void PointerPress(Vector2 position) { injectedPointer = position; injectedHeld = true; }
     public void PointerMove(Vector2 position) => injectedPointer = position;
     public void PointerRelease() => injectedHeld = false;
@@ -186,7 +208,7 @@ public sealed class WindowHost : IGameHost, IDisposable
             var key = (KeyboardKey)k;
             if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter))
             {
-                ToggleBorderlessWindowed();
+                ToggleFullscreen();
                 continue;
             }
             keys.Add(key == KeyboardKey.KpEnter ? "Enter" : key.ToString());

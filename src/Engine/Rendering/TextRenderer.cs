@@ -25,6 +25,7 @@ public sealed unsafe class TextRenderer : IDisposable
     readonly byte[] cjkFont;
     readonly SortedSet<int> glyphs = new();
     readonly Dictionary<int, Font> atlases = new();
+    readonly Dictionary<int, Dictionary<int, GlyphInfo>> rendered = new();
     bool dirty;
 
     public TextRenderer(string fontsFolder)
@@ -75,7 +76,7 @@ public sealed unsafe class TextRenderer : IDisposable
         rebuilds++;
         foreach (var size in atlases.Keys.ToArray())
         {
-            UnloadFont(atlases[size]);
+            Release(atlases[size]);
             atlases[size] = Build(size);
         }
     }
@@ -111,20 +112,22 @@ public sealed unsafe class TextRenderer : IDisposable
 
     Font Build(int size)
     {
-        var latin = glyphs.Where(c => !IsCjk(c)).ToArray();
-        var cjk = glyphs.Where(IsCjk).ToArray();
-        var count = latin.Length + cjk.Length;
-        // One array from raylib's allocator, because UnloadFont frees it with raylib's free.
-        var all = (GlyphInfo*)MemAlloc((uint)(sizeof(GlyphInfo) * count));
-        var n = Load(latinFont, latin, size, all);
-        var firstCjk = n;
-        n += Load(cjkFont, cjk, size, all + n);
+        if (!rendered.TryGetValue(size, out var have)) rendered[size] = have = new Dictionary<int, GlyphInfo>();
+        var missing = glyphs.Where(c => !have.ContainsKey(c)).ToArray();
+        Rasterise(latinFont, missing.Where(c => !IsCjk(c)).ToArray(), size, 0, have);
         // The CJK font has one (regular) weight; thicken it to sit beside the bold Latin letters.
-        var weight = Math.Max(1, (int)MathF.Round(size / 36f));
-        for (var i = firstCjk; i < n; i++) Embolden(ref all[i], weight);
+        Rasterise(cjkFont, missing.Where(IsCjk).ToArray(), size, Math.Max(1, (int)MathF.Round(size / 36f)), have);
 
+        var n = glyphs.Count;
+        var all = (GlyphInfo*)MemAlloc((uint)(sizeof(GlyphInfo) * n));
+        var k = 0;
         var rowHeight = size;
-        for (var i = 0; i < n; i++) rowHeight = Math.Max(rowHeight, all[i].Image.Height);
+        foreach (var cp in glyphs)
+        {
+            all[k] = have[cp];
+            rowHeight = Math.Max(rowHeight, all[k].Image.Height);
+            k++;
+        }
         Rectangle* recs = null;
         // The row height passed must cover the tallest glyph, or glyphs fail to pack.
         var image = GenImageFontAtlas(all, &recs, n, rowHeight, Padding, 0);
@@ -143,17 +146,30 @@ public sealed unsafe class TextRenderer : IDisposable
         return font;
     }
 
-    static int Load(byte[] file, int[] codepoints, int size, GlyphInfo* into)
+    /// <summary>Renders glyphs once per size; a rebuild after a new character only renders that one.</summary>
+    static void Rasterise(byte[] file, int[] codepoints, int size, int weight, Dictionary<int, GlyphInfo> into)
     {
-        if (codepoints.Length == 0) return 0;
+        if (codepoints.Length == 0) return;
         GlyphInfo* loaded;
         fixed (byte* data = file)
         fixed (int* cps = codepoints)
             loaded = LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
-        if (loaded == null) return 0;
-        for (var i = 0; i < codepoints.Length; i++) into[i] = loaded[i];
-        MemFree(loaded); // the glyph images now belong to the merged array
-        return codepoints.Length;
+        if (loaded == null) return;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            var g = loaded[i];
+            if (weight > 0) Embolden(ref g, weight);
+            into[codepoints[i]] = g;
+        }
+        MemFree(loaded); // the glyph images stay, owned by the cache
+    }
+
+    /// <summary>Frees an atlas but not its glyph images, which the cache keeps for the next rebuild.</summary>
+    static void Release(Font font)
+    {
+        UnloadTexture(font.Texture);
+        MemFree(font.Recs);
+        MemFree(font.Glyphs);
     }
 
     /// <summary>Spreads the ink of an 8-bit glyph image by r pixels each way (a max filter, rows then columns), growing the image to hold it.</summary>
@@ -267,7 +283,11 @@ public sealed unsafe class TextRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in atlases.Values) UnloadFont(f);
+        foreach (var f in atlases.Values) Release(f);
         atlases.Clear();
+        foreach (var set in rendered.Values)
+            foreach (var g in set.Values)
+                if (g.Image.Data != null) UnloadImage(g.Image);
+        rendered.Clear();
     }
 }

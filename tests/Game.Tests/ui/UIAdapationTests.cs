@@ -1,4 +1,5 @@
 using System.Numerics;
+using KickMerge.Game.Tests.Match;
 using KickMerge.Game.UI;
 
 namespace KickMerge.Game.Tests.UI;
@@ -47,5 +48,40 @@ public sealed class UIAdapationTests
         Screen.SetSize(1080, 2600);
         host.Frame();
         Assert.Equal(100f + 212.80788f, bar.GetComponent<RectTransform>()!.anchoredPosition.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 0f)]
+    [InlineData(1080, 2340, 0f)]
+    [InlineData(1920, 1080, 0f)]
+    [InlineData(2340, 1080, 1f)]
+    public void A_panel_fits_the_width_up_to_16_by_9_and_the_height_beyond(int width, int height, float match)
+    {
+        using var run = new MapEditorFixture("");
+        Screen.SetSize(width, height);
+        var panel = UIManager.instance!.OpenUI(nameof(UI_BBB))!;
+        Assert.Equal(match, panel.canvas!.matchWidthOrHeight);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 0f, 0f)]
+    [InlineData(1080, 2340, -118.2266f, 212.80788f)]
+    [InlineData(1000, 2048, 0f, 0f)]
+    public void The_boards_bars_keep_off_the_edges_of_a_tall_screen(int width, int height, float topShift, float bottomShift)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "km-adapt-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            GameDriver.Boot(dir);
+            Screen.SetSize(width, height);
+            SceneManager.LoadNow(GameScenes.Main);
+            Assert.Equal(topShift, SceneObject.Find("TopHolder")!.GetComponent<RectTransform>()!.anchoredPosition.Y);
+            Assert.Equal(bottomShift, SceneObject.Find("BottomHolder")!.GetComponent<RectTransform>()!.anchoredPosition.Y);
+        }
+        finally
+        {
+            GameDriver.ResetRun();
+            Directory.Delete(dir, true);
+        }
     }
 }
