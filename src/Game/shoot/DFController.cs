@@ -26,6 +26,9 @@ public class DFController : Script
         }
     }
 
+    /// <summary>The centre of its stretch: where it was laid once it has started, else where it stands.</summary>
+    public Vector3 initPosOrNow => placed ? initPos : transform.position;
+
     protected override void OnCreate() => ani = GetComponentInChildren<Animator>();
 
     protected override void OnStart() => Place();

@@ -165,3 +165,4 @@ public class PhysicsTests
         Assert.Equal(1, PhysicsWorld.bodyCount);
     }
 }
+
