@@ -227,4 +227,16 @@ public class BoardTests : BoardFixture
         Assert.Equal(rung.league_life_needed, shoot.lifeCount);
         Assert.InRange(shoot.levelList.Count, 1, rung.league_goal_needed);
     }
+
+    [Fact]
+    public void An_hour_of_board_time_plays_in_seconds_without_an_error_and_fills_the_board()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        d.Advance(3600f);
+        clock.Stop();
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"an hour took {clock.Elapsed}");
+        Assert.Equal(10, player.allHeroDic.Count);
+        Assert.True(UniversityComputing.CompareTwoStringNum(player.gold, "100000") == 1);
+        Assert.DoesNotContain(d.log, l => l.Level == Log.Level.Error);
+    }
 }
