@@ -211,7 +211,7 @@ public sealed class WindowHost : IGameHost, IDisposable
                 ToggleFullscreen();
                 continue;
             }
-            keys.Add(key == KeyboardKey.KpEnter ? "Enter" : key.ToString());
+            keys.Add(KeyName(key));
         }
         if (IsKeyPressedRepeat(KeyboardKey.Backspace)) keys.Add("Backspace");
         int c;
@@ -219,6 +219,17 @@ public sealed class WindowHost : IGameHost, IDisposable
             if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) keys.Add(char.ConvertFromUtf32(c));
         Input.SampleKeys(keys);
     }
+
+    /// <summary>
+    /// A key's name. Letter keys are "KeyA".."KeyZ": one-character names are typed characters
+    /// (what a text field inserts), and the key "A" is not the character "a" or "A".
+    /// </summary>
+    public static string KeyName(KeyboardKey key) => key switch
+    {
+        >= KeyboardKey.A and <= KeyboardKey.Z => "Key" + key,
+        KeyboardKey.KpEnter => "Enter",
+        _ => key.ToString(),
+    };
 
     static void DrainKeys()
     {

@@ -63,6 +63,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
             var problems = PlayerInvariants.Problems(p);
             Assert.True(problems.Count == 0, $"seed {seed}, step {steps}, {Time.time:F1} s: {string.Join("; ", problems)}");
             Assert.True(exceptions.Count == 0, $"seed {seed}, step {steps}: {exceptions.FirstOrDefault()}");
+            Assert.True(p.diamond >= 0 && p.cup >= 1, $"seed {seed}, step {steps}: {p.diamond} diamonds, {p.cup} trophies");
             maxCards = Math.Max(maxCards, p.allHeroDic.Count);
             if (quiet && d.board != null && SceneManager.activeScene.name == GameScenes.Main)
             {
