@@ -223,12 +223,14 @@ public class WindowFullscreenTests
 /// <summary>Real pointer input from the X server (xdotool drives it); skipped where xdotool is missing.</summary>
 public class WindowInputTests
 {
-    static void Xdotool(params string[] args)
+    static string Xdotool(params string[] args)
     {
-        var psi = new System.Diagnostics.ProcessStartInfo("/usr/bin/xdotool") { UseShellExecute = false };
+        var psi = new System.Diagnostics.ProcessStartInfo("/usr/bin/xdotool") { UseShellExecute = false, RedirectStandardOutput = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = System.Diagnostics.Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(10000));
+        return output.Trim();
     }
 
     [WindowFact(Tool = "/usr/bin/xdotool")]
@@ -236,7 +238,7 @@ public class WindowInputTests
     {
         GameLoop.Reset();
         // Wider than 9:16: a bar of 230 px on each side of a 540x960 area.
-        using var host = new WindowHost(new WindowOptions { width = 1000, height = 960, audio = false });
+        using var host = new WindowHost(new WindowOptions { title = "KickMerge input test", width = 1000, height = 960, audio = false });
         host.Open();
         host.Frame();
         var win = Raylib_cs.Raylib.GetWindowPosition();
@@ -262,6 +264,23 @@ public class WindowInputTests
         Assert.True(FrameUntil(() => !Input.pointerHeld), "the release did not arrive");
         for (var i = 0; i < 5; i++) host.Frame();
         Assert.False(Input.pointerHeld);
+
+        var id = Xdotool("search", "--name", "KickMerge input test").Split('\n')[0];
+        Xdotool("windowfocus", id);
+        // Keys: a typed letter is one character, its key has a name of its own; Esc stays with the game.
+        var seen = new HashSet<string>();
+        bool KeysUntil(string name) => FrameUntil(() => { seen.UnionWith(Input.KeysPressed); return seen.Contains(name); });
+        Xdotool("key", "a");
+        Assert.True(KeysUntil("a"), "typing 'a' gave " + string.Join(",", seen));
+        Assert.Contains("KeyA", seen);
+        Assert.DoesNotContain("A", seen);
+        foreach (var (x, name) in new[] { ("BackSpace", "Backspace"), ("Return", "Enter"), ("Escape", "Escape"), ("Left", "Left") })
+        {
+            Xdotool("key", x);
+            Assert.True(KeysUntil(name), $"{x} gave " + string.Join(",", seen));
+        }
+        host.Frame();
+        Assert.False(host.closed);
     }
 }
 

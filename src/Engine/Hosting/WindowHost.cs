@@ -62,6 +62,10 @@ public sealed class WindowHost : IGameHost, IDisposable
     public void Open()
     {
         if (open) return;
+        // Without a display GLFW fails and raylib goes on to crash the process: refuse first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("there is no display (DISPLAY is not set)");
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.width, options.height, options.title);
@@ -211,7 +215,7 @@ public sealed class WindowHost : IGameHost, IDisposable
                 ToggleFullscreen();
                 continue;
             }
-            keys.Add(key == KeyboardKey.KpEnter ? "Enter" : key.ToString());
+            keys.Add(KeyName(key));
         }
         if (IsKeyPressedRepeat(KeyboardKey.Backspace)) keys.Add("Backspace");
         int c;
@@ -219,6 +223,17 @@ public sealed class WindowHost : IGameHost, IDisposable
             if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) keys.Add(char.ConvertFromUtf32(c));
         Input.SampleKeys(keys);
     }
+
+    /// <summary>
+    /// A key's name. Letter keys are "KeyA".."KeyZ": one-character names are typed characters
+    /// (what a text field inserts), and the key "A" is not the character "a" or "A".
+    /// </summary>
+    public static string KeyName(KeyboardKey key) => key switch
+    {
+        >= KeyboardKey.A and <= KeyboardKey.Z => "Key" + key,
+        KeyboardKey.KpEnter => "Enter",
+        _ => key.ToString(),
+    };
 
     static void DrainKeys()
     {

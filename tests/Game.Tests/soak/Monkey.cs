@@ -38,7 +38,8 @@ public sealed class Monkey(GameDriver d, int seed)
         }
         if (roll < 25) Do("card drag", DragCard);
         else if (roll < 45) Do("buy", () => PressNamed("BuyButton"));
-        else if (roll < 62) Do("button", PressSomeButton);
+        else if (roll < 58) Do("button", PressSomeButton);
+        else if (roll < 62) Do("close", CloseSomething);
         else if (roll < 70) Do("drag", () => d.Drag(Anywhere(), Anywhere(), r.Next(2, 14)));
         else if (roll < 78) Do("tap", () => d.Tap(Anywhere()));
         else if (roll < 81) Do("away and back", AwayAndBack);
@@ -122,6 +123,19 @@ public sealed class Monkey(GameDriver d, int seed)
             .ToList();
         if (buttons.Count == 0) return;
         var b = buttons[r.Next(buttons.Count)];
+        pressed[b.gameObject.name] = pressed.GetValueOrDefault(b.gameObject.name) + 1;
+        d.Tap(GameDriver.CentreOf(b.gameObject));
+    }
+
+    /// <summary>A close or back button of whatever panel shows, so the board gets its turn again.</summary>
+    void CloseSomething()
+    {
+        var closers = SceneManager.FindAll<Button>()
+            .Where(b => b.interactable && b.gameObject.activeInHierarchy && b.GetComponent<RectTransform>() != null
+                && (b.gameObject.name.Contains("Close", StringComparison.OrdinalIgnoreCase) || b.gameObject.name.Contains("Back", StringComparison.OrdinalIgnoreCase)))
+            .ToList();
+        if (closers.Count == 0) return;
+        var b = closers[r.Next(closers.Count)];
         pressed[b.gameObject.name] = pressed.GetValueOrDefault(b.gameObject.name) + 1;
         d.Tap(GameDriver.CentreOf(b.gameObject));
     }
