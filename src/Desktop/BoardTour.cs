@@ -17,7 +17,13 @@ public static class BoardTour
     /// <summary>Longest pointer move of one frame, in game-area pixels, as a finger moves.</summary>
     const float StepPixels = 14f;
 
-    public static void NewPlayer(Driver d) => d.Advance(1.5f);
+    /// <summary>The starter cards, and one bought card that is still closed.</summary>
+    public static void NewPlayer(Driver d)
+    {
+        d.Advance(0.5f);
+        d.Press("BuyButton");
+        d.Advance(0.8f);
+    }
 
     public static void DragInProgress(Driver d)
     {

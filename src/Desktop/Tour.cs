@@ -26,23 +26,8 @@ public static class Tour
         new("main-merge", BoardTour.AfterMerge),
         new("main-unlock", BoardTour.UnlockPanel),
         new("main-toast", BoardTour.Toast),
-        new("league", d =>
-        {
-            d.Press("LeagueButton");
-            // Long enough for the toast of the step before to fade away.
-            d.Advance(1.2f);
-        }),
-        new("shop", d =>
-        {
-            // The ladder closes with its own button, then the shop opens and is flicked part-way down.
-            d.Press("ButtonClose");
-            d.Advance(0.3f);
-            d.Press("ShopButton");
-            d.Advance(0.4f);
-            var list = d.CentreOf("OfferList");
-            d.Drag(list - new System.Numerics.Vector2(0, 60), list + new System.Numerics.Vector2(0, 60), 40);
-            d.Advance(1.5f);
-        }),
+        new("league", ShopTour.League),
+        new("shop", ShopTour.Shop),
         new("map-editor", d =>
         {
             // A development scene, reached as a designer does: the scene by name, then one random board.

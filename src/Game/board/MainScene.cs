@@ -36,8 +36,11 @@ public static class MainScene
         canvas.matchWidthOrHeight = 0.5f;
         var root = canvasObj.transform;
 
+        // The pitch and the bars take pointer hits (and do nothing with them), so that a dragged
+        // card keeps following the finger between the slots: a drag move over nothing is ignored.
         var bg = Picture(root, "Background", Art.BoardBackground, Vector2.Zero, Vector2.One);
         bg.rectTransform.Stretch();
+        bg.raycastTarget = true;
 
         var controllerObj = new SceneObject("GameController");
         var gc = controllerObj.AddComponent<UI_GameController>();
@@ -101,6 +104,7 @@ public static class MainScene
         top.AddComponent<RectTransform>().Stretch();
         var bar = Picture(top.transform, "TopBar", Art.TopBar, Vector2.Zero, Vector2.One);
         bar.rectTransform.Stretch();
+        bar.raycastTarget = true;
         bar.type = ImageType.Sliced;
         bar.border = (0, Theme.BarBgSlice, 0, Theme.BarBgSlice);
 
@@ -142,6 +146,7 @@ public static class MainScene
         bottom.AddComponent<RectTransform>().Stretch();
         var bar = Picture(bottom.transform, "BottomBar", Art.BottomBar, Vector2.Zero, Vector2.One);
         bar.rectTransform.Stretch();
+        bar.raycastTarget = true;
         bar.type = ImageType.Sliced;
         bar.border = (0, Theme.BarBgSlice, 0, Theme.BarBgSlice);
 

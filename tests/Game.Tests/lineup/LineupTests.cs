@@ -118,6 +118,10 @@ public class LineupTests : BoardFixture
         Assert.False(d.CardIn(1)!.mask!.gameObject.active);
         Assert.True(d.CardIn(2)!.mask!.gameObject.active);
         Assert.True(d.CardIn(3)!.mask!.gameObject.active);
+        // Between the rows of slots the card still follows the finger.
+        var gap = new Vector2(540, 960 + (MainScene.SlotPositions[0].Y + MainScene.SlotPositions[2].Y) / 2);
+        d.DragHold(new Vector2(540, 300), gap, 6);
+        Assert.True(Vector2.Distance(gap, GameDriver.CentreOf(d.CardIn(0)!.gameObject)) < 1f);
         d.Release();
         Assert.All(new[] { 0, 1, 2, 3 }, i => Assert.False(d.CardIn(i)!.mask!.gameObject.active));
         Assert.Same(SlotT(0), d.CardIn(0)!.transform.parent);
