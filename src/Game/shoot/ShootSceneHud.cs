@@ -78,6 +78,12 @@ public static class ShootSceneHud
         Text("PauseText", pause.transform, Theme.FontBody, Theme.TextLight).text = "II";
         board.pauseBtn = pause.gameObject.AddComponent<Button>();
 
+        var goal = Text("GoalPop", root.transform, Theme.FontTitle * 1.5f, Theme.TextGold);
+        goal.rectTransform.Place(Centre, new Vector2(0, 420), new Vector2(900, 220), Centre);
+        goal.outlineWidth = Theme.LabelOutline * 2;
+        goal.text = "GOAL!";
+        root.AddComponent<GoalPop>().label = goal;
+
         var (panel, result, panelGems, ok, again) = EndPanel(root.transform);
         board.endPanel = panel;
         board.results = new[] { result };
