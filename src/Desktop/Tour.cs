@@ -1,5 +1,7 @@
 using KickMerge.Engine;
 using KickMerge.Game.Core;
+using KickMerge.Game.Lineup;
+using KickMerge.Game.UI;
 
 namespace KickMerge.Desktop;
 
@@ -29,8 +31,14 @@ public static class Tour
         new("league", d =>
         {
             d.Press("LeagueButton");
+            d.Advance(0.4f);
+            // The first rung is reached from the start: its reward is claimed with a tap.
+            var ladder = UIManager.instance?.GetTopPanel() as UI_League ?? throw new DriverException("the league panel did not open");
+            var first = ladder.parent!.Children[^1].gameObject.GetComponent<Item_Leagueup1>()?.getRes
+                ?? throw new DriverException("the ladder has no first league row");
+            d.PressAt(first.GetComponent<RectTransform>()!.GetWorldRect().center);
             // Long enough for the toast of the step before to fade away.
-            d.Advance(1.2f);
+            d.Advance(1.0f);
         }),
         new("shop", d =>
         {
