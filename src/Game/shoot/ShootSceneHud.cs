@@ -77,6 +77,9 @@ public static class ShootSceneHud
         Slice(pause, Theme.ButtonSlice / 2);
         Text("PauseText", pause.transform, Theme.FontBody, Theme.TextLight).text = "II";
         board.pauseBtn = pause.gameObject.AddComponent<Button>();
+        // On a tall phone the whole top row moves down off the edge together.
+        foreach (var w in new[] { bar.gameObject, headFrame.gameObject, lives, back.gameObject, cup.gameObject, pill.gameObject, pause.gameObject })
+            w.AddComponent<UIAdapation>().isBottom = false;
 
         var goal = Text("GoalPop", root.transform, Theme.FontTitle * 1.5f, Theme.TextGold);
         goal.rectTransform.Place(Centre, new Vector2(0, 420), new Vector2(900, 220), Centre);
