@@ -81,6 +81,7 @@ public static class Program
         if (o.headless)
         {
             var host = new HeadlessHost(1f / 60f);
+            StartScene.Prepare(first);
             SceneManager.LoadNow(first);
             var frames = (int)Math.Ceiling((o.seconds ?? Options.DefaultHeadlessSeconds) * 60f - 1e-3);
             for (var i = 0; i < frames && !App.quitRequested; i++) host.Frame();
@@ -89,8 +90,15 @@ public static class Program
             return ExitOk;
         }
 
-        using var window = new WindowHost(o.tourDir != null ? new WindowOptions { scriptedFrameTime = 1f / 60f } : null);
-        window.Open();
+        var icon = Resources.LoadPicture("Image/UI/app_icon") ?? Resources.LoadPicture("Image/UI/ball");
+        using var window = new WindowHost(new WindowOptions { scriptedFrameTime = o.tourDir != null ? 1f / 60f : 0f, icon = icon });
+        try { window.Open(); }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine($"kickmerge: the game window cannot open: {ex.Message}. --headless runs without one.");
+            return ExitFailed;
+        }
+        StartScene.Prepare(first);
         SceneManager.LoadNow(first);
         if (o.tourDir != null) return Tour.Run(new Driver(window, Path.GetFullPath(o.tourDir)));
         window.Run();

@@ -61,6 +61,49 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Every_scene_starts_by_name_headless_and_runs_without_an_exception()
+    {
+        KickMerge.Engine.GameLoop.Reset();
+        KickMerge.Game.Core.GameBoot.Register();
+        var scenes = KickMerge.Engine.SceneManager.RegisteredNames.ToList();
+        Assert.Contains("Main", scenes);
+        foreach (var scene in scenes)
+        {
+            var data = Kickmerge.TempDir("scene-" + scene);
+            var r = Kickmerge.Run(Quick, "--headless", "--seconds", "2", "--scene", scene, "--data-dir", data);
+            Assert.True(r.exitCode == 0, $"{scene}: exit {r.exitCode}\n{r.stderr}");
+            var log = File.ReadAllText(Path.Combine(data, "kickmerge.log"));
+            Assert.Contains($"scene {scene}", log);
+            Assert.DoesNotContain("Exception in", log);
+        }
+    }
+
+    [Fact]
+    public void A_log_grown_past_its_limit_is_rotated_at_start_and_the_old_one_kept_once()
+    {
+        var data = Kickmerge.TempDir("rotate");
+        var log = Path.Combine(data, "kickmerge.log");
+        File.WriteAllText(log + ".1", "oldest run\n");
+        File.WriteAllText(log, "previous run\n" + new string('x', (int)KickMerge.Engine.Log.RotateBytes));
+        var r = Kickmerge.Run(Quick, "--headless", "--seconds", "1", "--data-dir", data);
+        Assert.Equal(0, r.exitCode);
+        Assert.StartsWith("previous run", File.ReadAllText(log + ".1"));
+        var fresh = File.ReadAllText(log);
+        Assert.Contains("starting", fresh);
+        Assert.True(fresh.Length < 100_000);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_refused_with_a_message_not_a_crash()
+    {
+        var r = Kickmerge.RunWith(Quick, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            "--data-dir", Kickmerge.TempDir("nodisplay"));
+        Assert.Equal(1, r.exitCode);
+        Assert.Contains("no display", r.stderr);
+        Assert.Contains("--headless", r.stderr);
+    }
+
+    [Fact]
     public void A_missing_resources_folder_is_a_clear_error()
     {
         var data = Kickmerge.TempDir("res");

@@ -24,6 +24,10 @@ public class PictureDrawingTests
         var red = Raylib.GenImageColor(32, 32, new RlColor(230, 40, 40, 255));
         Raylib.ExportImage(red, Path.Combine(res, "Pic", "red.png"));
         Raylib.UnloadImage(red);
+        var halves = Raylib.GenImageColor(32, 16, new RlColor(230, 40, 40, 255));
+        Raylib.ImageDrawRectangle(ref halves, 16, 0, 16, 16, RlColor.Blue);
+        Raylib.ExportImage(halves, Path.Combine(res, "Pic", "halves.png"));
+        Raylib.UnloadImage(halves);
         Resources.root = res;
         Resources.ClearCache();
 
@@ -59,6 +63,10 @@ public class PictureDrawingTests
         right.alignment = TextAlign.Right;
         right.outlineColor = new Color(0, 0, 0);
         right.outlineWidth = 4;
+        var mirrored = Add<Image>("Mirrored", Vector2.Zero, Vector2.Zero);
+        mirrored.rectTransform.Place(Vector2.Zero, new Vector2(800, 1100), new Vector2(200, 100), new Vector2(0.5f, 0.5f));
+        mirrored.sprite = Resources.LoadPicture("Pic/halves");
+        mirrored.transform.localScale = new Vector3(-1, 1, 1);
         SceneManager.activeScene.Add(canvas);
         host.Frame();
         var file = Path.Combine(Kickmerge.TempDir("shot"), "pictures.png");
@@ -77,6 +85,8 @@ public class PictureDrawingTests
         static bool Red(RlColor c) => c.R > 200 && c.G < 80;
         Assert.True(Red(png[150, Row(650)]));
         Assert.False(Red(png[50, Row(650)]) || Red(png[150, Row(550)]) || Red(png[50, Row(550)]));
+        // A negative scale mirrors: the blue right half of the picture shows on the left.
+        Assert.True(Blue(png[370, Row(550)]) && Red(png[430, Row(550)]));
         // Left text starts at the box's left edge; right text ends at its right edge, with a dark outline.
         int FirstInk(int row0, int row1, bool fromLeft)
         {

@@ -40,6 +40,8 @@ internal static class Cards
     public static SKBitmap Halfbody(Look k) => P.Render(256, 256, cv =>
     {
         const float hx = 128, hy = 98;
+        // The shoulders end in the rounded corners of the slot they sit in.
+        using (var slot = P.RoundRect(8, -60, 240, 308, 38)) cv.ClipPath(slot, SKClipOperation.Intersect, true);
         cv.Save(); cv.Translate(hx, hy); Figure.HeadBack(cv, k); cv.Restore();
         using (var neck = P.RoundRect(hx - 21, hy + 36, 42, 60, 8)) P.Flat(cv, neck, P.Dark(k.skin, 0.16f), 4);
         using var shirt = new SKPath();

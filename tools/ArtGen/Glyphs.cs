@@ -121,4 +121,20 @@ internal static class Glyphs
         using (var handle = P.RoundRect(76, 22, 48, 24, 10)) P.Flat(cv, handle, P.Dark(c, 0.2f), 6);
         using (var hole = P.RoundRect(88, 30, 24, 10, 5)) P.Flat(cv, hole, P.Dark(c, 0.55f), 0);
     }
+
+    public static void Clock(SKCanvas cv)
+    {
+        using (var bell = P.RoundRect(52, 4, 24, 16, 5)) P.Flat(cv, bell, P.Sk(Theme.Red), 4);
+        using var face = P.Circle(64, 70, 50);
+        P.Glossy(cv, face, P.Sk(Theme.Red), 6, P.Hex("#7A1712"), 0.45f);
+        using (var dial = P.Circle(64, 70, 38)) P.Flat(cv, dial, P.White, 4, P.Hex("#7A1712"));
+        using (var tick = P.Stroke(P.Ink, 4))
+            for (int i = 0; i < 12; i++)
+            {
+                float a = i * MathF.PI / 6;
+                cv.DrawLine(64 + 30 * MathF.Cos(a), 70 + 30 * MathF.Sin(a), 64 + 34 * MathF.Cos(a), 70 + 34 * MathF.Sin(a), tick);
+            }
+        using (var hand = P.Stroke(P.Ink, 6)) { cv.DrawLine(64, 70, 64, 44, hand); cv.DrawLine(64, 70, 82, 78, hand); }
+        using (var hub = P.Fill(P.Sk(Theme.Orange))) cv.DrawCircle(64, 70, 6, hub);
+    }
 }

@@ -26,6 +26,7 @@ internal static class Icons
         g.Png(Art.LifeBall, () => P.Png(96, 96, cv => Football(cv, 48, 47, 40)));
         g.Png(Art.LifeBallLost, () => P.Png(96, 96, cv => Football(cv, 48, 47, 40, true)));
         g.Png(Art.Ball, () => P.Png(256, 256, cv => Football(cv, 128, 128, 120, false, 6)));
+        g.Png(Art.BallTexture, BallTexture.Make);
         g.Png(Art.Lock, () => P.Png(128, 128, Lock));
         g.Png(Art.CheckMark, () => P.Png(128, 128, Check));
     }

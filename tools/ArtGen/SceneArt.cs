@@ -88,7 +88,14 @@ internal static class SceneArt
                 }
                 break;
             case 4:
-                for (int r = 8; r >= 1; r--) cv.DrawCircle(256, 256, r * 46, r % 2 == 0 ? lf : df);
+                // A checker turned by 45 degrees; the diamonds repeat every 128 px, so the tile wraps.
+                for (int i = -1; i <= 4; i++)
+                    for (int j = -1; j <= 4; j++)
+                    {
+                        float x = i * 128, y = j * 128;
+                        using var d = P.Poly(x, y - 64, x + 64, y, x, y + 64, x - 64, y);
+                        cv.DrawPath(d, lf);
+                    }
                 break;
             default: for (int i = 0; i < 4; i += 2) cv.DrawRect(i * 128, 0, 128, 512, df); break;
         }

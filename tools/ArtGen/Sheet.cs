@@ -33,6 +33,7 @@ internal static class Sheet
     {
         int cell = filter == null ? 150 : 200, label = 18, cols = filter == null ? 12 : 8;
         var pics = g.Jobs.Select(j => j.file).Where(f => f.EndsWith(".png", StringComparison.Ordinal) && (filter == null || f.StartsWith(filter, StringComparison.Ordinal))).ToList();
+        if (pics.Count == 0) throw new ArgumentException("no picture name starts with " + filter);
         int rows = (pics.Count + cols - 1) / cols;
         int w = cols * cell, h = rows * (cell + label);
         return P.Png(w, h, cv =>

@@ -73,12 +73,7 @@ internal static class TierArt
                 return p;
             }
             default:
-            {
-                using var body = P.Circle(cx, cy + r * 0.12f, r * 0.86f);
-                using var crown = P.Poly(cx - r * 0.7f, cy - r * 0.45f, cx - r * 0.8f, cy - r, cx - r * 0.38f, cy - r * 0.68f,
-                    cx, cy - r * 1.05f, cx + r * 0.38f, cy - r * 0.68f, cx + r * 0.8f, cy - r, cx + r * 0.7f, cy - r * 0.45f);
-                return body.Op(crown, SKPathOp.Union) ?? P.Circle(cx, cy, r);
-            }
+                return P.Circle(cx, cy + r * 0.12f, r * 0.86f);
         }
     }
 
@@ -92,6 +87,17 @@ internal static class TierArt
         shape.Transform(SKMatrix.CreateScale(0.74f, 0.74f, 56, 60), inner);
         using (var f = P.Radial(56, 52, 40, P.Dark(c, 0.05f), P.Dark(c, 0.3f))) cv.DrawPath(inner, f);
         using (var s = P.Stroke(P.A(P.White, 0.7f), 3)) cv.DrawPath(inner, s);
+        if (t == Theme.TierCount)
+        {
+            // The top tier wears a crown over its ring.
+            using var crown = P.Poly(30, 26, 26, 2, 42, 14, 56, -2, 70, 14, 86, 2, 82, 26);
+            using var rc = new SKPath();
+            using (var fx = SKPathEffect.CreateCorner(3)) using (var pp = new SKPaint { PathEffect = fx }) pp.GetFillPath(crown, rc);
+            cv.Save();
+            cv.Translate(0, 6);
+            P.Glossy(cv, rc, P.Light(c, 0.25f), 4, P.Dark(c, 0.6f), 0.5f);
+            cv.Restore();
+        }
     }
 
     private static void Toon(SKCanvas cv, int t)

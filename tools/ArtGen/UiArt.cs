@@ -43,7 +43,7 @@ internal static class UiArt
 
         g.Png(Art.PanelFrame, () => P.Png(256, 256, PanelFrame));
         g.Png(Art.PanelInner, () => P.Png(160, 160, PanelInner));
-        g.Png(Art.PanelHeader, () => P.Png(320, 120, cv => Button(cv, 320, 120, P.Sk(Theme.PanelHeader), 56)));
+        g.Png(Art.PanelHeader, () => P.Png(320, 120, cv => Button(cv, 320, 120, P.Sk(Theme.PanelHeader), 44)));
         g.Png(Art.RowBack, () => P.Png(512, 200, RowBack));
         g.Png(Art.BarBack, () => P.Png(400, 44, cv => BarBack(cv, 400, 44)));
         g.Png(Art.BarFill, () => P.Png(400, 44, cv => BarFill(cv, 400, 44, P.Sk(Theme.BarFill))));
@@ -69,6 +69,21 @@ internal static class UiArt
             using (var fx = SKPathEffect.CreateCorner(8)) using (var pp = new SKPaint { PathEffect = fx }) pp.GetFillPath(a, r);
             P.Glossy(cv, r, P.Sk(Theme.Gold), 6, P.Hex("#8A4E0C"), 0.45f);
         }));
+        g.Png(Art.Clock, () => P.Png(128, 128, Glyphs.Clock));
+        g.Png(Art.Star, () => P.Png(96, 96, cv =>
+        {
+            using var st = P.Star(48, 50, 44, 20);
+            using var r = new SKPath();
+            using (var fx = SKPathEffect.CreateCorner(5)) using (var pp = new SKPaint { PathEffect = fx }) pp.GetFillPath(st, r);
+            P.Glossy(cv, r, P.Sk(Theme.Gold), 5, P.Hex("#8A4E0C"), 0.5f);
+        }));
+        string[][] boards = [["KICKMERGE", "#2A6FE0", "#FFFFFF"], ["GOLDEN BOOTS", "#26242E", "#FFC928"], ["FIZZ COLA", "#E8352E", "#FFFFFF"]];
+        string[] boardNames = [Art.AdBoard1, Art.AdBoard2, Art.AdBoard3];
+        for (int i = 0; i < 3; i++)
+        {
+            var b = boards[i];
+            g.Png(boardNames[i], () => P.Png(512, 64, cv => AdBoard(cv, b[0], P.Hex(b[1]), P.Hex(b[2]))));
+        }
         Effects.Add(g);
     }
 
@@ -207,6 +222,18 @@ internal static class UiArt
         using (var hl = P.Stroke(P.A(P.White, 0.45f), 3)) cv.DrawLine(0, 91, 540, 91, hl);
         using (var sh = P.VGrad(111, 120, P.A(SKColors.Black, 0.3f), P.A(SKColors.Black, 0))) cv.DrawRect(0, 111, 540, 9, sh);
         cv.Restore();
+    }
+
+    /// <summary>A pitch-side board for a made-up sponsor, its name twice so it reads when tiled.</summary>
+    private static void AdBoard(SKCanvas cv, string text, SKColor back, SKColor fore)
+    {
+        using (var f = P.VGrad(0, 64, P.Light(back, 0.15f), back, P.Dark(back, 0.2f))) cv.DrawRect(0, 0, 512, 64, f);
+        using (var stripe = P.Fill(P.A(fore, 0.85f))) { cv.DrawRect(0, 0, 512, 5, stripe); cv.DrawRect(0, 59, 512, 5, stripe); }
+        float size;
+        using (var probe = new SKFont(P.Bold, 30)) size = 30 * Math.Min(1, 210 / probe.MeasureText(text));
+        P.Text(cv, text, 128, 32 + size * 0.36f, size, fore, P.Dark(back, 0.5f), 2);
+        P.Text(cv, text, 384, 32 + size * 0.36f, size, fore, P.Dark(back, 0.5f), 2);
+        using (var dot = P.Fill(fore)) { cv.DrawCircle(256, 32, 6, dot); cv.DrawCircle(0, 32, 6, dot); cv.DrawCircle(512, 32, 6, dot); }
     }
 
     private static void Toast(SKCanvas cv)

@@ -18,6 +18,8 @@ public sealed record WindowOptions
     /// </summary>
     public float scriptedFrameTime { get; init; }
     public bool audio { get; init; } = true;
+    /// <summary>The window's icon (the task bar and the title bar show it).</summary>
+    public Picture? icon { get; init; }
 }
 
 /// <summary>
@@ -60,6 +62,10 @@ public sealed class WindowHost : IGameHost, IDisposable
     public void Open()
     {
         if (open) return;
+        // Without a display GLFW fails and raylib goes on to crash the process: refuse first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("there is no display (DISPLAY is not set)");
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.width, options.height, options.title);
@@ -68,6 +74,13 @@ public sealed class WindowHost : IGameHost, IDisposable
         FitToMonitor();
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (back / close panel)
+        if (options.icon != null)
+        {
+            var icon = LoadImage(options.icon.file);
+            ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            SetWindowIcon(icon);
+            UnloadImage(icon);
+        }
         UpdateArea();
         if (options.audio)
         {
@@ -202,7 +215,7 @@ public sealed class WindowHost : IGameHost, IDisposable
                 ToggleFullscreen();
                 continue;
             }
-            keys.Add(key == KeyboardKey.KpEnter ? "Enter" : key.ToString());
+            keys.Add(KeyName(key));
         }
         if (IsKeyPressedRepeat(KeyboardKey.Backspace)) keys.Add("Backspace");
         int c;
@@ -210,6 +223,17 @@ public sealed class WindowHost : IGameHost, IDisposable
             if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) keys.Add(char.ConvertFromUtf32(c));
         Input.SampleKeys(keys);
     }
+
+    /// <summary>
+    /// A key's name. Letter keys are "KeyA".."KeyZ": one-character names are typed characters
+    /// (what a text field inserts), and the key "A" is not the character "a" or "A".
+    /// </summary>
+    public static string KeyName(KeyboardKey key) => key switch
+    {
+        >= KeyboardKey.A and <= KeyboardKey.Z => "Key" + key,
+        KeyboardKey.KpEnter => "Enter",
+        _ => key.ToString(),
+    };
 
     static void DrainKeys()
     {

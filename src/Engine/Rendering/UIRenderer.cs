@@ -154,7 +154,8 @@ public sealed class UIRenderer : IDisposable
         var src = new Rectangle(0, 0, tex.Width, tex.Height);
         if (img.preserveAspect && img.sprite != null && img.type is ImageType.Simple or ImageType.Filled)
             area = Fit(area, tex.Width, tex.Height);
-        var unit = UnitPixels(img);
+        var frame = img.rectTransform.WorldFrame().unitPixels;
+        var unit = MathF.Abs(frame.Y);
         switch (img.type)
         {
             case ImageType.Sliced when img.sprite != null:
@@ -167,6 +168,9 @@ public sealed class UIRenderer : IDisposable
                 ImageShapes.Filled(tex, src, area, img.fillMethod, img.fillAmount, img.fillOrigin, img.fillClockwise, tint);
                 break;
             default:
+                // A negative scale mirrors the picture (a card turning over), which the rectangle alone cannot show.
+                if (frame.X < 0) src.Width = -src.Width;
+                if (frame.Y < 0) src.Height = -src.Height;
                 DrawTexturePro(tex, src, area, Vector2.Zero, 0f, tint);
                 break;
         }

@@ -26,9 +26,19 @@ public static class EventSystem
     /// <summary>True while the current press started on a UI handler.</summary>
     public static bool pressTakenByUI { get; private set; }
 
+    /// <summary>Frames between two hover refreshes while the pointer rests with no button change.</summary>
+    public const int IdleHoverPeriod = 30;
+    static int idleFrames;
+
     internal static void Process()
     {
         var pos = Input.pointerPosition;
+        // A resting pointer with no button change and no wheel has nothing to deliver but hover
+        // changes from widgets moving under it; the ray cast walks every canvas, so it is refreshed
+        // only now and then (this keeps an idle board cheap, which long headless runs rely on).
+        var idle = !Input.pointerDown && !Input.pointerHeld && !Input.pointerUp && Input.wheel == 0 && pos == lastPosition;
+        if (idle && ++idleFrames < IdleHoverPeriod) return;
+        idleFrames = 0;
         var hit = UIDraw.Raycast(pos);
         data.position = pos;
         data.delta = pos - lastPosition;
@@ -143,5 +153,6 @@ public static class EventSystem
         dragging = false;
         pressTakenByUI = false;
         lastPosition = Vector2.Zero;
+        idleFrames = 0;
     }
 }

@@ -41,15 +41,7 @@ public static class UIDraw
         hits.Clear();
         Collect(hitBuffer);
         for (var i = hitBuffer.Count - 1; i >= 0; i--)
-        {
-            var it = hitBuffer[i];
-            var g = it.graphic;
-            if (!g.raycastTarget) continue;
-            if (it.clip is { } c && !c.Contains(point)) continue;
-            if (!it.rect.Contains(point)) continue;
-            if (!BlocksRaycasts(g.gameObject)) continue;
-            hits.Add(g.gameObject);
-        }
+            if (Hits(hitBuffer[i], point)) hits.Add(hitBuffer[i].graphic.gameObject);
         hitBuffer.Clear();
     }
 
@@ -59,18 +51,16 @@ public static class UIDraw
         Collect(hitBuffer);
         SceneObject? top = null;
         for (var i = hitBuffer.Count - 1; i >= 0 && top == null; i--)
-        {
-            var it = hitBuffer[i];
-            var g = it.graphic;
-            if (!g.raycastTarget) continue;
-            if (it.clip is { } c && !c.Contains(point)) continue;
-            if (!it.rect.Contains(point)) continue;
-            if (!BlocksRaycasts(g.gameObject)) continue;
-            top = g.gameObject;
-        }
+            if (Hits(hitBuffer[i], point)) top = hitBuffer[i].graphic.gameObject;
         hitBuffer.Clear();
         return top;
     }
+
+    static bool Hits(in UIDrawItem it, System.Numerics.Vector2 point) =>
+        it.graphic.raycastTarget
+        && (it.clip is not { } c || c.Contains(point))
+        && it.rect.Contains(point)
+        && BlocksRaycasts(it.graphic.gameObject);
 
     static bool BlocksRaycasts(SceneObject o)
     {

@@ -35,6 +35,11 @@ public abstract class Collider : Component
         set { centerValue = value; Rebuild(); }
     }
 
+    /// <summary>How much of the speed a bounce keeps, 0 to 1 (Jitter's restitution of the collider's body).</summary>
+    public float bounciness { get; set; }
+    /// <summary>Friction of the collider's body.</summary>
+    public float friction { get; set; } = 0.5f;
+
     /// <summary>The rigid body this collider moves with, if any.</summary>
     public Rigidbody? attachedRigidbody => gameObject.GetComponent<Rigidbody>();
 

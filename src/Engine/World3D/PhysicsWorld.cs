@@ -28,6 +28,7 @@ public static partial class PhysicsWorld
     static World? world;
     static readonly List<Body> bodies = new();
     static readonly Dictionary<RigidBodyShape, Collider> byShape = new(ReferenceEqualityComparer.Instance);
+    static readonly Dictionary<ulong, Collider> byShapeId = new();
     static readonly ContactFilter filter = new();
     static Vector3 gravityValue = new(0, -9.81f, 0);
     static long stepIndex;
@@ -59,6 +60,9 @@ public static partial class PhysicsWorld
             AllowDeactivation = false,
             NarrowPhaseFilter = filter,
         };
+        // The solver's impulses tell which solid pairs really touched; read after every substep,
+        // since a ball that bounces off a post in the first substep has parted by the second.
+        w.PostSubStep += _ => filter.ScanImpulses(bodies);
         return w;
     }
 
@@ -79,6 +83,7 @@ public static partial class PhysicsWorld
         foreach (var b in bodies.ToArray()) b.Forget();
         bodies.Clear();
         byShape.Clear();
+        byShapeId.Clear();
         Contacts.Clear();
         world?.Dispose();
         world = null;
@@ -98,6 +103,7 @@ public static partial class PhysicsWorld
     }
 
     internal static Collider? ColliderOf(RigidBodyShape shape) => byShape.GetValueOrDefault(shape);
+    internal static Collider? ColliderOf(ulong shapeId) => byShapeId.GetValueOrDefault(shapeId);
 
     internal static void Add(Collider c)
     {
@@ -114,13 +120,17 @@ public static partial class PhysicsWorld
         c.shape = shape;
         c.body = body;
         byShape[shape] = c;
+        byShapeId[shape.ShapeId] = c;
         body.AddShape(shape);
+        body.jbody.Restitution = Math.Clamp(c.bounciness, 0f, 1f);
+        body.jbody.Friction = MathF.Max(0f, c.friction);
     }
 
     internal static void Remove(Collider c)
     {
         if (c.shape == null || c.body == null) return;
         byShape.Remove(c.shape);
+        byShapeId.Remove(c.shape.ShapeId);
         var body = c.body;
         body.RemoveShape(c.shape);
         c.shape = null;
@@ -252,10 +262,6 @@ public static partial class PhysicsWorld
     /// </summary>
     internal sealed class ContactFilter : INarrowPhaseFilter
     {
-        // Solid contacts are reported a little before they touch (speculative contacts); only
-        // near-touching ones count, or a ball flying past a post would "hit" it.
-        const float SolidSlop = 0.01f;
-
         public readonly Dictionary<(Collider a, Collider b), List<ContactPoint>> found = new();
 
         public void BeginStep()
@@ -275,8 +281,37 @@ public static partial class PhysicsWorld
                 if (!(a.isTrigger && b.isTrigger) && penetration > 0) Record(a, b, pointA, pointB, normal);
                 return false;
             }
-            if (penetration > -SolidSlop) Record(a, b, pointA, pointB, normal);
             return true;
+        }
+
+        /// <summary>Records every solid pair whose contact pushed in the substep just solved.</summary>
+        public unsafe void ScanImpulses(List<Body> all)
+        {
+            foreach (var body in all)
+            {
+                if (!body.dynamic) continue;
+                foreach (var arbiter in body.jbody.Contacts)
+                {
+                    ref var cd = ref arbiter.Handle.Data;
+                    var a = ColliderOf(cd.Key.Key1);
+                    var b = ColliderOf(cd.Key.Key2);
+                    if (a == null || b == null || a.isTrigger || b.isTrigger) continue;
+                    Vector3 origin = arbiter.Body1.Position;
+                    Touch(a, b, ref cd.Contact0, cd.UsageMask, ContactData.MaskContact0, origin);
+                    Touch(a, b, ref cd.Contact1, cd.UsageMask, ContactData.MaskContact1, origin);
+                    Touch(a, b, ref cd.Contact2, cd.UsageMask, ContactData.MaskContact2, origin);
+                    Touch(a, b, ref cd.Contact3, cd.UsageMask, ContactData.MaskContact3, origin);
+                }
+            }
+        }
+
+        void Touch(Collider a, Collider b, ref ContactData.Contact c, uint usage, uint mask, Vector3 origin)
+        {
+            // Bits 4-7: the slot took part in the last solve.
+            if ((usage & (mask | (mask << 4))) == 0 || c.Impulse <= 1e-7f) return;
+            Vector3 rel = c.RelativePosition1;
+            var p = origin + rel;
+            Record(a, b, p, p, c.Normal);
         }
 
         void Record(Collider a, Collider b, Vector3 pa, Vector3 pb, Vector3 n)

@@ -23,6 +23,7 @@ public sealed class Rigidbody : Component
         set { massValue = value; body?.ApplyMotion(); }
     }
 
+    /// <summary>Whether gravity pulls the body; Jitter takes a change into account from the step after next.</summary>
     public bool useGravity
     {
         get => gravity;
@@ -36,9 +37,21 @@ public sealed class Rigidbody : Component
         set { ccd = value; body?.ApplyMotion(); }
     }
 
-    /// <summary>Linear and angular damping per second (0 to 1 range as Jitter takes it).</summary>
-    public float drag { get; set; }
-    public float angularDrag { get; set; } = 0.05f;
+    /// <summary>Share of the linear velocity lost per physics step (0 to 1).</summary>
+    public float drag
+    {
+        get => linearDamping;
+        set { linearDamping = Math.Clamp(value, 0f, 1f); body?.ApplyMotion(); }
+    }
+
+    /// <summary>Share of the angular velocity lost per physics step (0 to 1).</summary>
+    public float angularDrag
+    {
+        get => angularDamping;
+        set { angularDamping = Math.Clamp(value, 0f, 1f); body?.ApplyMotion(); }
+    }
+
+    float linearDamping = 0.002f, angularDamping = 0.005f;
 
     /// <summary>Kinematic bodies are not moved by the world; switching to kinematic stops the body.</summary>
     public bool isKinematic

@@ -42,6 +42,9 @@ public static class ConfigManager
             _playerConfig = ConfigModel.load<PlayerConfigModel>(typeof(PlayerConfigModel));
             foreach (var r in _playerConfig.Values)
             {
+                r.gold = BigNumberColumn(r.id, "gold", r.gold);
+                r.price = BigNumberColumn(r.id, "price", r.price);
+                r.sell_price = BigNumberColumn(r.id, "sell_price", r.sell_price);
                 if (!playerShirtNameByTeam.TryGetValue(r.shirt_team, out var shirts))
                     playerShirtNameByTeam.Add(r.shirt_team, shirts = new List<string>());
                 shirts.Add(r.shirt_name);
@@ -78,6 +81,21 @@ public static class ConfigManager
             foreach (var ids in LevelMapByDifficulty.Values) ids.Sort();
             return _levelMap;
         }
+    }
+
+    /// <summary>
+    /// A gold, price or sell-price cell that is no number would make every sum it joins fail (the
+    /// income of the whole board, a purchase); it counts as 0 instead, with an error in the log.
+    /// </summary>
+    static string BigNumberColumn(int id, string column, string value)
+    {
+        if (value.Length == 0) return value;
+        var dot = value.IndexOf('.');
+        var integer = dot < 0 ? value : value[..dot];
+        var fraction = dot < 0 ? "" : value[(dot + 1)..];
+        if (integer.Length > 0 && integer.All(char.IsAsciiDigit) && fraction.All(char.IsAsciiDigit)) return value;
+        Log.Error($"config table Config/Player, row id {id}: {column} \"{value}\" is not a number; 0 is used");
+        return "0";
     }
 
     /// <summary>Loads every table in start-up order so that all derived maps are ready.</summary>

@@ -21,7 +21,12 @@ public abstract class ConfigModel
         var text = Resources.LoadText(name)
             ?? throw new FileNotFoundException($"config table {name} not found under {Resources.root}");
         var doc = new XmlDocument();
-        doc.LoadXml(text);
+        try { doc.LoadXml(text); }
+        catch (XmlException ex)
+        {
+            // The reader's message gives the line but not the table.
+            throw new XmlException($"config table {name} is not well-formed XML: {ex.Message}", ex);
+        }
         var root = doc.DocumentElement ?? throw new XmlException($"config table {name} has no document element");
 
         var fields = FieldsOf(type);
@@ -30,9 +35,15 @@ public abstract class ConfigModel
         foreach (XmlNode node in root.ChildNodes)
         {
             // A comment or a run of text among the rows is a broken table, not a row to skip.
-            var row = (XmlElement)node;
+            if (node is not XmlElement row)
+                throw new InvalidCastException($"config table {name} has a {node.NodeType} among its rows, after {table.Count} rows: {Shorten(node.OuterXml)}");
             var record = new T();
-            foreach (var f in fields) Store(record, f, row.GetAttribute(f.Name));
+            foreach (var f in fields)
+            {
+                var value = row.GetAttribute(f.Name);
+                if (!Store(record, f, value))
+                    Log.Warning($"config table {name}, row id \"{row.GetAttribute("id")}\": {f.Name} \"{Shorten(value)}\" is not a number and reads as 0");
+            }
             if (parser != null)
             {
                 try { parser.Invoke(record, null); }
@@ -57,13 +68,25 @@ public abstract class ConfigModel
         return list;
     }
 
-    static void Store(object record, FieldInfo f, string text)
+    /// <summary>Stores the converted value; false when a non-empty number did not read (the field is then 0).</summary>
+    static bool Store(object record, FieldInfo f, string text)
     {
         if (f.FieldType == typeof(int))
-            f.SetValue(record, int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : 0);
-        else if (f.FieldType == typeof(float))
-            f.SetValue(record, float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) ? x : 0f);
-        else if (f.FieldType == typeof(string))
+        {
+            var ok = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i);
+            f.SetValue(record, ok ? i : 0);
+            return ok || text.Length == 0;
+        }
+        if (f.FieldType == typeof(float))
+        {
+            var ok = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var x);
+            f.SetValue(record, ok ? x : 0f);
+            return ok || text.Length == 0;
+        }
+        if (f.FieldType == typeof(string))
             f.SetValue(record, text.Replace("\\r", "").Replace("\\n", "\n"));
+        return true;
     }
+
+    static string Shorten(string s) => s.Length <= 80 ? s : s[..80] + "…";
 }

@@ -11,7 +11,9 @@ public static class GameBoot
     public static void Register()
     {
         CoreContent.Register();
+        BoardContent.Register();
         MapEditorContent.Register();
         TestPanelsContent.Register();
+        KickMerge.Game.Shop.ShopContent.Register();
     }
 }

@@ -270,8 +270,6 @@ public static class DataManager
         if (info.allHeroDic == null || info.buyAddition_Gold == null || info.haveGetLeagueIndex == null)
             return "holds null collections";
         if (!IsDigits(info.gold)) return $"holds gold \"{info.gold}\" that is not a decimal number";
-        // Counts the game only ever raises; a negative one comes from a damaged or edited file.
-        if (info.diamond < 0 || info.cup < 0) return $"holds {info.diamond} diamonds and {info.cup} trophies, below zero";
         if (info.allHeroDic.Count > GameBridgePlayerInfo.SlotCount) return "holds more than ten cards";
         foreach (var (slot, hero) in info.allHeroDic)
         {

@@ -41,8 +41,10 @@ public class GameBridgePlayerInfo : GameBridgeBase
 
     public void AddHeroDic(int newKey, Hero value)
     {
+        // Earnings first: a level without a row fails here, before a card without an entry is stored.
+        var earnings = Earnings(value.lv);
         allHeroDic[Key(newKey)] = value;
-        allHeroAddGold.Add(Earnings(value.lv));
+        allHeroAddGold.Add(earnings);
     }
 
     public void AddHero(Hero value)

@@ -34,7 +34,7 @@ public static class TestPanelsContent
         var (root, frame) = Dialog(nameof(UI_BBB), new Vector2(0, -60), new Vector2(800, 620));
         var panel = root.AddComponent<UI_BBB>();
         panel.panelName = nameof(UI_BBB);
-        Text(frame, "Hint", "空面板：返回回到下面的面板，关闭关掉整组", Theme.FontBody, Theme.TextDark, Centre, new Vector2(0, -20),
+        Text(frame, "Hint", "空面板\n返回：回到下面的面板\n关闭：关掉这一组面板", Theme.FontBody, Theme.TextDark, Centre, new Vector2(0, -20),
             new Vector2(680, 260)).wrap = true;
         Corners(panel, frame);
         return root;

@@ -96,14 +96,16 @@ public static class Theme
     public const float BottomBarHeight = 300;
     public const float RowHeight = 260;
 
-    /// <summary>Nine-slice borders (px of the picture, same on all four sides).</summary>
-    public const int PanelSlice = 64;      // Art.PanelFrame, 256×256
+    /// <summary>Nine-slice borders (px of the picture, same on all four sides): each clears the rounded corner.</summary>
+    public const int PanelSlice = 72;      // Art.PanelFrame, 256×256
     public const int PanelInnerSlice = 40; // Art.PanelInner, 160×160
-    public const int HeaderSlice = 60;     // Art.PanelHeader, 320×120 (left/right; top/bottom 0)
-    public const int ButtonSlice = 44;     // Art.ButtonGreen/Blue/Orange/Grey/Red, 320×128
-    public const int BarSlice = 20;        // Art.BarBack/BarFill, 400×44 (left/right)
-    public const int ToastSlice = 40;      // Art.ToastBox, 256×112
-    public const int BarBgSlice = 48;      // Art.TopBar/BottomBar, 540×120 (top/bottom), stretch across
+    public const int HeaderSlice = 56;     // Art.PanelHeader, 320×120
+    public const int ButtonSlice = 56;     // Art.ButtonGreen/Blue/Orange/Grey/Red, 320×128
+    public const int BarSlice = 22;        // Art.BarBack/BarFill/BarFillGold, 400×44; the vertical bars 44×400
+    public const int ToastSlice = 48;      // Art.ToastBox, 256×112
+    public const int BarBgSlice = 48;      // Art.TopBar/BottomBar, 540×120, stretch across
+    public const int RowSlice = 56;        // Art.RowBack, 512×200
+    public const int SlotFrameSlice = 56;  // Art.SlotFrame, 256×256
 
     public static readonly ButtonStyle ButtonGreenStyle = new(Art.ButtonGreen, TextLight, Color.Hex("#1E6B14"));
     public static readonly ButtonStyle ButtonBlueStyle = new(Art.ButtonBlue, TextLight, Color.Hex("#173F8A"));
@@ -135,8 +137,8 @@ public static class Art
     public const string Diamond = "Icon/Res/diamond";
 
     // Buttons with their own face (icon drawn in, label optional), 200×200 unless noted.
-    public const string ButtonBuy = "Image/UI/btn_buy";          // 400×170 green, room for card + price
-    public const string ButtonPlay = "Image/UI/btn_play";        // 400×170 orange, ball and arrow
+    public const string ButtonBuy = "Image/UI/btn_buy";          // 400×170 green, room for card + price; drawn at its shape, not sliced
+    public const string ButtonPlay = "Image/UI/btn_play";        // 400×170 orange, ball and arrow; not sliced
     public const string ButtonShop = "Image/UI/btn_shop";
     public const string ButtonLeague = "Image/UI/btn_league";
     public const string ButtonSpeed = "Image/UI/btn_speed";
@@ -145,7 +147,7 @@ public static class Art
     public const string ButtonAdd = "Image/UI/btn_add";          // add a random card
     public const string ButtonClose = "Image/UI/btn_close";      // 128×128 round red X
     public const string ButtonBack = "Image/UI/btn_back";        // 128×128 round blue arrow
-    public const string ButtonVideo = "Image/UI/btn_video";      // 320×128 purple with film icon
+    public const string ButtonVideo = "Image/UI/btn_video";      // 320×128 purple with film icon at the left; not sliced
     // Plain rounded buttons for labels (nine-slice Theme.ButtonSlice), 320×128.
     public const string ButtonGreen = "Image/UI/btn_green";
     public const string ButtonBlue = "Image/UI/btn_blue";
@@ -184,7 +186,13 @@ public static class Art
     public const string ToastBox = "Image/UI/toast_box";         // 256×112, Theme.ToastSlice
     public const string ResPill = "Image/UI/res_pill";           // 320×88 dark pill behind gold/diamond counts
     public const string GoalNet = "Image/UI/goal_net";           // 256×256 tiling net
-    public const string Ball = "Image/UI/ball";                  // 256×256 football (icon and 3D texture)
+    public const string Ball = "Image/UI/ball";                  // 256×256 football icon
+    public const string BallTexture = "Image/UI/ball_texture";   // 512×256 equirectangular football skin for a UV sphere
     public const string Shadow = "Image/UI/shadow";              // 128×64 soft ground shadow
     public const string Arrow = "Image/UI/arrow";                // 128×128 hint arrow
+    public const string Clock = "Image/UI/clock";                // 128×128 timer (the free card)
+    public const string Star = "Image/UI/star";                  // 96×96 gold star
+    public const string AdBoard1 = "Image/UI/ad_board_1";        // 512×64 pitch-side advertising boards
+    public const string AdBoard2 = "Image/UI/ad_board_2";
+    public const string AdBoard3 = "Image/UI/ad_board_3";
 }

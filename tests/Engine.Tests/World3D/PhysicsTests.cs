@@ -86,6 +86,9 @@ public class PhysicsTests
         SceneManager.activeScene.Add(box);
         var (ball, rb, ballLog) = Ball(new Vector3(0, 0, 0));
         rb.useGravity = false;
+        rb.drag = 0;
+        // Swept bodies must not find triggers solid.
+        rb.continuousCollision = true;
         rb.velocity = new Vector3(0, 0, -5f);
         host.RunFor(0.8f);
         Assert.Equal("ball", Assert.Single(goalLog.entered).tag);
@@ -162,3 +165,4 @@ public class PhysicsTests
         Assert.Equal(1, PhysicsWorld.bodyCount);
     }
 }
+

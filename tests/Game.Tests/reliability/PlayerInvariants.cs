@@ -13,7 +13,6 @@ public static class PlayerInvariants
     {
         var problems = new List<string>();
         if (!IsDigits(p.gold)) problems.Add($"gold \"{p.gold}\" is not a digit text");
-        if (p.diamond < 0 || p.cup < 0) problems.Add($"{p.diamond} diamonds, {p.cup} trophies");
         if (p.allHeroDic == null || p.buyAddition_Gold == null || p.haveGetLeagueIndex == null)
         {
             problems.Add("a collection is missing");

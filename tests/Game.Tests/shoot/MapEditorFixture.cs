@@ -16,14 +16,12 @@ public sealed class MapEditorFixture : IDisposable
 
     public MapEditorFixture(string randomMapRows)
     {
-        GameLoop.Reset();
+        GameDriver.ResetRun();
         host = new HeadlessHost();
         Directory.CreateDirectory(dataDir);
         App.dataPath = App.persistentDataPath = dataDir;
         tables = new TableFolder().With("RandomMap", randomMapRows);
         GameBoot.Register();
-        // The manager of an earlier test outlives the reset; the global object is made anew for each.
-        UIManager.Destroy();
         GlobalObject.EnsureCreated();
         Log.ClearMemory();
     }
@@ -72,7 +70,7 @@ public sealed class MapEditorFixture : IDisposable
 
     public void Dispose()
     {
-        GameLoop.Reset();
+        GameDriver.ResetRun();
         App.dataPath = oldData;
         App.persistentDataPath = oldPersistent;
         tables.Dispose();

@@ -232,6 +232,31 @@ public class ScrollLoopTests
         Assert.Equal(8, CellObjects());
     }
 
+    [Theory]
+    [InlineData(1, 37)]
+    [InlineData(3, 50)]
+    public void Jumps_of_any_size_either_way_keep_the_window_whole_and_each_cell_in_its_place(int columns, int items)
+    {
+        Make(Items(items), columns: columns);
+        var random = new Random(7);
+        for (var jump = 0; jump < 60; jump++)
+        {
+            list.normalizedPosition = new Vector2(0, (float)random.NextDouble());
+            var start = list.firstVisibleIndex * columns;
+            Assert.Equal(Enumerable.Range(start, list.visibleCellsTotalCount).ToArray(), InUse());
+            foreach (var cell in list.cellsInUse)
+            {
+                var shown = cell.DataIndex < items;
+                Assert.Equal(shown, cell.gameObject.active);
+                if (!shown) continue;
+                Assert.Equal("item" + cell.DataIndex, cell.DataObject);
+                var at = cell.GetComponent<RectTransform>()!.anchoredPosition;
+                Assert.Equal(new Vector2(100 * (cell.DataIndex % columns), -100 * (cell.DataIndex / columns)), at);
+            }
+        }
+        Assert.Equal(list.visibleCellsTotalCount, CellObjects());
+    }
+
     [Fact]
     public void Dragging_through_a_long_list_keeps_the_cell_count_and_shows_the_items_under_the_view()
     {

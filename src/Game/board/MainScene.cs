@@ -1,0 +1,216 @@
+using System.Numerics;
+
+namespace KickMerge.Game.Board;
+
+/// <summary>
+/// The scene "Main": the board on a pitch, the top bar (gold, diamonds, trophies, league progress)
+/// and the bottom bar (shop, buy, play), in 1080×1920 canvas units.
+///
+/// Object names that drivers and tests press or read:
+///   Slot0 … Slot9 (the lineup slots, key order, read top to bottom, left to right: 2-3-3-2),
+///   Trash, DropParent, UI_Synthesis, TopRoot, BottomRoot,
+///   BuyButton, ShopButton, PlayButton, LeagueButton, SpeedButton,
+///   ShowButton, AddButton, SaveButton (the small utility buttons at the lower left),
+///   GoldTotal, DiamondTotal, CupTotal, IncomeText, BuyCost, BuyLevel, BestCard,
+///   LeagueNow, LeagueNext, LeagueFill, GameController.
+/// </summary>
+public static class MainScene
+{
+    public const int SortOrder = 0;
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>Slot centres, in key order: forwards first, defenders last.</summary>
+    public static readonly Vector2[] SlotPositions =
+    [
+        new(-165, 465), new(165, 465),
+        new(-320, 155), new(0, 155), new(320, 155),
+        new(-320, -155), new(0, -155), new(320, -155),
+        new(-165, -465), new(165, -465),
+    ];
+
+    public static void Build(Scene scene)
+    {
+        var canvasObj = new SceneObject("MainCanvas");
+        var canvas = canvasObj.AddComponent<Canvas>();
+        canvas.sortingOrder = SortOrder;
+        canvas.matchWidthOrHeight = 0.5f;
+        var root = canvasObj.transform;
+
+        // The pitch and the bars take pointer hits (and do nothing with them), so that a dragged
+        // card keeps following the finger between the slots: a drag move over nothing is ignored.
+        var bg = Picture(root, "Background", Art.BoardBackground, Vector2.Zero, Vector2.One);
+        bg.rectTransform.Stretch();
+        bg.raycastTarget = true;
+
+        var controllerObj = new SceneObject("GameController");
+        var gc = controllerObj.AddComponent<UI_GameController>();
+
+        for (var i = 0; i < SlotPositions.Length; i++)
+        {
+            var slotBg = Picture(root, "Slot" + i, Art.EmptySlot, SlotPositions[i], new Vector2(Theme.SlotSize, Theme.SlotSize));
+            slotBg.raycastTarget = true;
+            Picture(slotBg.transform, "Ring", Art.SlotFrame, Vector2.Zero, new Vector2(Theme.SlotSize, Theme.SlotSize));
+            var drop = slotBg.gameObject.AddComponent<UI_LineupDrop>();
+            drop.levelBg = slotBg;
+            gc.lineDropList.Add(drop);
+        }
+
+        var best = Picture(root, "BestCard", null, new Vector2(-435, 470), new Vector2(200, 300));
+        best.preserveAspect = true;
+        gc.MaxImageCard = best;
+
+        gc.speed = IconButton(root, "SpeedButton", Art.ButtonSpeed, new Vector2(435, 480), 170, "加速");
+
+        var trash = Picture(root, "Trash", Art.TrashBin, new Vector2(430, -470), new Vector2(190, 209));
+        trash.raycastTarget = true;
+        trash.gameObject.AddComponent<UI_Destory_LineUp_Drop>();
+
+        gc.show = IconButton(root, "ShowButton", Art.ButtonShow, new Vector2(-478, -385), Theme.SmallButtonSize * 0.72f, null);
+        gc.add = IconButton(root, "AddButton", Art.ButtonAdd, new Vector2(-478, -475), Theme.SmallButtonSize * 0.72f, null);
+        gc.savedata = IconButton(root, "SaveButton", Art.ButtonSave, new Vector2(-478, -565), Theme.SmallButtonSize * 0.72f, null);
+
+        var incomeIcon = Picture(root, "IncomeIcon", Art.Gold, new Vector2(-150, 702), new Vector2(60, 60));
+        _ = incomeIcon;
+        gc.addGold = Text(root, "IncomeText", "", Theme.FontLarge, Theme.TextGold, new Vector2(60, 702), new Vector2(360, 64));
+        gc.addGold.alignment = TextAlign.Left;
+
+        BuildTopBar(root, gc);
+        BuildBottomBar(root, gc);
+
+        var synthesis = new SceneObject(UI_GameController.SynthesisParentName, root).AddComponent<RectTransform>();
+        synthesis.Stretch();
+        var drag = new SceneObject(UI_GameController.DropParentName, root).AddComponent<RectTransform>();
+        drag.Stretch();
+        gc.dropParent = drag.transform;
+
+        gc.card = Resources.LoadTemplate(Lineup.CardTemplate.Path);
+        gc.synthesis_Obj_Ani = Resources.LoadTemplate(Lineup.EffectTemplates.SynthesisPath);
+
+        scene.Add(canvasObj);
+        scene.Add(controllerObj);
+    }
+
+    static void BuildTopBar(Transform root, UI_GameController gc)
+    {
+        var holder = new SceneObject("TopHolder", root);
+        var hrt = holder.AddComponent<RectTransform>();
+        hrt.anchorMin = new Vector2(0, 1);
+        hrt.anchorMax = new Vector2(1, 1);
+        hrt.pivot = new Vector2(0.5f, 1);
+        hrt.sizeDelta = new Vector2(0, Theme.TopBarHeight);
+        holder.AddComponent<UIAdapation>().isBottom = false;
+
+        var top = new SceneObject(UI_GameController.TopClip, holder.transform);
+        top.AddComponent<RectTransform>().Stretch();
+        var bar = Picture(top.transform, "TopBar", Art.TopBar, Vector2.Zero, Vector2.One);
+        bar.rectTransform.Stretch();
+        bar.raycastTarget = true;
+        bar.type = ImageType.Sliced;
+        bar.border = (0, Theme.BarBgSlice, 0, Theme.BarBgSlice);
+
+        gc.goldTotal = Pill(top.transform, "GoldPill", "GoldTotal", Art.Gold, new Vector2(-290, 48), 400);
+        gc.diamondTotal = Pill(top.transform, "DiamondPill", "DiamondTotal", Art.Diamond, new Vector2(70, 48), 280);
+        gc.cupTotal = Pill(top.transform, "CupPill", "CupTotal", Art.CupGold, new Vector2(360, 48), 240);
+
+        gc.nowIcon_League = Picture(top.transform, "LeagueNow", null, new Vector2(-400, -52), new Vector2(104, 104));
+        gc.nowIcon_League.preserveAspect = true;
+        var back = Picture(top.transform, "LeagueBack", Art.BarBack, new Vector2(-60, -52), new Vector2(520, 44));
+        back.type = ImageType.Sliced;
+        back.border = (Theme.BarSlice, 0, Theme.BarSlice, 0);
+        var fill = Picture(back.transform, "LeagueFill", Art.BarFillGold, Vector2.Zero, new Vector2(520, 44));
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        gc.slider_League = fill;
+        gc.nextIcon_Leaguel = Picture(top.transform, "LeagueNext", null, new Vector2(280, -52), new Vector2(104, 104));
+        gc.nextIcon_Leaguel.preserveAspect = true;
+        gc.league_Button = IconButton(top.transform, "LeagueButton", Art.ButtonLeague, new Vector2(448, -52), 120, null);
+
+        var clip = top.AddComponent<ClipPlayer>();
+        clip.AddClip(new MotionClip(UI_GameController.TopClip, 0.45f)
+            .Position("", Ease.OutBack, (0f, new Vector2(0, Theme.TopBarHeight + 40)), (0.45f, Vector2.Zero)));
+        gc.ani1 = clip;
+    }
+
+    static void BuildBottomBar(Transform root, UI_GameController gc)
+    {
+        var holder = new SceneObject("BottomHolder", root);
+        var hrt = holder.AddComponent<RectTransform>();
+        hrt.anchorMin = Vector2.Zero;
+        hrt.anchorMax = new Vector2(1, 0);
+        hrt.pivot = new Vector2(0.5f, 0);
+        hrt.sizeDelta = new Vector2(0, Theme.BottomBarHeight);
+        holder.AddComponent<UIAdapation>().isBottom = true;
+
+        var bottom = new SceneObject(UI_GameController.BottomClip, holder.transform);
+        bottom.AddComponent<RectTransform>().Stretch();
+        var bar = Picture(bottom.transform, "BottomBar", Art.BottomBar, Vector2.Zero, Vector2.One);
+        bar.rectTransform.Stretch();
+        bar.raycastTarget = true;
+        bar.type = ImageType.Sliced;
+        bar.border = (0, Theme.BarBgSlice, 0, Theme.BarBgSlice);
+
+        gc.shop_Button = IconButton(bottom.transform, "ShopButton", Art.ButtonShop, new Vector2(-410, 10), 190, "商店");
+
+        var buy = Picture(bottom.transform, "BuyButton", Art.ButtonBuy, new Vector2(-30, 10), new Vector2(440, 187));
+        buy.raycastTarget = true;
+        gc.buyCard_Button = buy.gameObject.AddComponent<Button>();
+        // The button's picture carries its own coin in the corner: the price reads beside it.
+        gc.canBuyLevelBack = Picture(buy.transform, "BuyLevelBack", null, new Vector2(-132, 6), new Vector2(128, 128));
+        gc.canBuyImageCard = Picture(buy.transform, "BuyCard", null, new Vector2(-132, 8), new Vector2(104, 104));
+        gc.canBuyImageCard.preserveAspect = true;
+        gc.buyLevel = Text(gc.canBuyImageCard.transform, "BuyLevel", "", Theme.FontBody, Theme.TextLight, new Vector2(48, -42), new Vector2(70, 50));
+        gc.buyCost = Text(buy.transform, "BuyCost", "", Theme.FontHeading, Theme.TextLight, new Vector2(62, 2), new Vector2(230, 84));
+
+        gc.playBtn = IconButton(bottom.transform, "PlayButton", Art.ButtonPlay, new Vector2(360, 10), 0, "比赛", new Vector2(320, 136));
+
+        var clip = bottom.AddComponent<ClipPlayer>();
+        clip.AddClip(new MotionClip(UI_GameController.BottomClip, 0.45f)
+            .Position("", Ease.OutBack, (0f, new Vector2(0, -(Theme.BottomBarHeight + 40))), (0.45f, Vector2.Zero)));
+        gc.ani2 = clip;
+    }
+
+    static Image Picture(Transform parent, string name, string? path, Vector2 at, Vector2 size)
+    {
+        var img = new SceneObject(name, parent).AddComponent<Image>();
+        img.rectTransform.Place(Centre, at, size, Centre);
+        if (path != null) img.sprite = Resources.LoadPicture(path);
+        img.raycastTarget = false;
+        return img;
+    }
+
+    static Label Text(Transform parent, string name, string text, float size, Color color, Vector2 at, Vector2 box)
+    {
+        var label = new SceneObject(name, parent).AddComponent<Label>();
+        label.rectTransform.Place(Centre, at, box, Centre);
+        label.text = text;
+        label.fontSize = size;
+        label.color = color;
+        label.outlineColor = Theme.Ink;
+        label.outlineWidth = Theme.LabelOutline;
+        return label;
+    }
+
+    static Button IconButton(Transform parent, string name, string picture, Vector2 at, float side, string? caption, Vector2? size = null)
+    {
+        var img = Picture(parent, name, picture, at, size ?? new Vector2(side, side));
+        img.raycastTarget = true;
+        img.preserveAspect = true;
+        var button = img.gameObject.AddComponent<Button>();
+        if (caption != null)
+        {
+            var h = img.rectTransform.sizeDelta.Y;
+            Text(img.transform, "Caption", caption, Theme.FontSmall, Theme.TextLight, new Vector2(0, -h / 2 + 10), new Vector2(220, 50));
+        }
+        return button;
+    }
+
+    static Label Pill(Transform parent, string name, string valueName, string icon, Vector2 at, float width)
+    {
+        var pill = Picture(parent, name, Art.ResPill, at, new Vector2(width, 88));
+        pill.type = ImageType.Sliced;
+        pill.border = (44, 0, 44, 0);
+        Picture(pill.transform, "Icon", icon, new Vector2(-width / 2 + 40, 0), new Vector2(84, 84)).preserveAspect = true;
+        return Text(pill.transform, valueName, "", Theme.FontBody, Theme.TextLight, new Vector2(26, 0), new Vector2(width - 110, 64));
+    }
+}

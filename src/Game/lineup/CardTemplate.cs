@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace KickMerge.Game.Lineup;
+
+/// <summary>
+/// The card view template and its four clips. Children, in drawing order: the face "Icon", the level
+/// badge "LevelBg" with its number "Lv", the dimming "Mask", the closed face "Luck" (the card back,
+/// visible by default, also the tap area), and the earnings popup "AddGold" with its coin "Coin".
+/// Only the card's own (clear) image takes pointer hits, so a dragged card never hides the slot under it.
+/// </summary>
+public static class CardTemplate
+{
+    public const string Path = "Prefabs/Card";
+    public const string Start = "contract_start";
+    public const string Off = "contract_off";
+    public const string Mid = "contract_mid";
+    public const string AddGold = "addgold";
+
+    public static void Register() => Templates.Register(Path, Build);
+
+    static SceneObject Build()
+    {
+        var s = Theme.CardSize;
+        var root = new SceneObject("Card");
+        var own = root.AddComponent<Image>();
+        own.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(s, s), new Vector2(0.5f, 0.5f));
+        own.color = Color.clear;
+
+        var icon = Picture(root, "Icon", null, new Vector2(0, -4), new Vector2(s - 14, s - 14));
+        icon.preserveAspect = true;
+
+        var badge = Picture(root, "LevelBg", null, new Vector2(-s / 2 + 50, s / 2 - 50), new Vector2(96, 96));
+        var lv = new SceneObject("Lv", badge.transform).AddComponent<Label>();
+        lv.rectTransform.Stretch(4, 6, 4, 4);
+        lv.fontSize = Theme.FontLarge;
+        lv.color = Theme.TextLight;
+        lv.outlineColor = Theme.Ink;
+        lv.outlineWidth = Theme.LabelOutline;
+
+        var mask = Picture(root, "Mask", null, Vector2.Zero, new Vector2(s, s));
+        mask.color = Theme.CardMask;
+        mask.gameObject.SetActive(false);
+
+        var luck = Picture(root, "Luck", Art.CardBack, Vector2.Zero, new Vector2(s, s));
+        luck.raycastTarget = true;
+        var unlock = luck.gameObject.AddComponent<Button>();
+
+        var popup = new SceneObject("AddGold", root.transform).AddComponent<Label>();
+        popup.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(62, 10), new Vector2(150, 64), new Vector2(0.5f, 0.5f));
+        popup.fontSize = Theme.FontLarge;
+        popup.color = Theme.TextGold;
+        popup.outlineColor = Theme.Ink;
+        popup.outlineWidth = Theme.LabelOutline;
+        popup.gameObject.SetActive(false);
+        var coin = Picture(root, "Coin", Art.Gold, new Vector2(-30, 10), new Vector2(60, 60));
+        coin.gameObject.SetActive(false);
+
+        var player = root.AddComponent<ClipPlayer>();
+        foreach (var clip in Clips()) player.AddClip(clip);
+
+        var view = root.AddComponent<Item_Hero>();
+        view.icon = icon;
+        view.levelBg = badge;
+        view.lv = lv;
+        view.mask = mask;
+        view.obj_luck = luck.gameObject;
+        view.unlock_btn = unlock;
+        view.addGold = popup;
+        view.coin_Obj = coin.gameObject;
+        view.luck_ani = player;
+        root.AddComponent<UI_LineupDrag>();
+        return root;
+    }
+
+    static Image Picture(SceneObject parent, string name, string? path, Vector2 at, Vector2 size)
+    {
+        var img = new SceneObject(name, parent.transform).AddComponent<Image>();
+        img.rectTransform.Place(new Vector2(0.5f, 0.5f), at, size, new Vector2(0.5f, 0.5f));
+        if (path != null) img.sprite = Resources.LoadPicture(path);
+        img.raycastTarget = false;
+        return img;
+    }
+
+    /// <summary>
+    /// A closed card pops in; opening turns the card back edge-on ("contract_off"), whose event calls
+    /// <see cref="Item_Hero.contract_mid"/> to turn the face in ("contract_mid"); "addgold" floats the
+    /// earnings up from the card with a little bounce of the face.
+    /// </summary>
+    public static IEnumerable<MotionClip> Clips()
+    {
+        yield return new MotionClip(Start, 0.35f)
+            .Active("Luck", (0f, true))
+            .Scale("Luck", Ease.OutBack, (0f, 0.4f), (0.35f, 1f))
+            .Active("Icon", (0f, false));
+        yield return new MotionClip(Off, 0.16f)
+            .ScaleX("Luck", (0f, 1f), (0.16f, 0f))
+            .Event(0.16f, "contract_mid");
+        yield return new MotionClip(Mid, 0.4f)
+            .Active("Luck", (0f, false))
+            .ScaleX("Luck", (0f, 1f))
+            .Active("Icon", (0f, true))
+            .Track("Icon", MotionProperty.LocalScale,
+                new MotionKey(0f, new Vector3(0f, 1f, 1f), Ease.OutQuad),
+                new MotionKey(0.2f, new Vector3(1.12f, 1.12f, 1f), Ease.InOutQuad),
+                new MotionKey(0.4f, Vector3.One))
+            .Scale("LevelBg", Ease.OutBack, (0f, 0f), (0.15f, 0f), (0.4f, 1f));
+        yield return new MotionClip(AddGold, 1.1f)
+            .Active("AddGold", (0f, true), (1.1f, false))
+            .Active("Coin", (0f, true), (1.1f, false))
+            .Position("AddGold", Ease.OutQuad, (0f, new Vector2(62, 10)), (1.1f, new Vector2(62, 100)))
+            .Position("Coin", Ease.OutQuad, (0f, new Vector2(-30, 10)), (1.1f, new Vector2(-30, 100)))
+            .Alpha("AddGold", (0f, 0f), (0.12f, 1f), (0.75f, 1f), (1.1f, 0f))
+            .Alpha("Coin", (0f, 0f), (0.12f, 1f), (0.75f, 1f), (1.1f, 0f))
+            .Scale("Icon", Ease.OutQuad, (0f, 1f), (0.12f, 1.07f), (0.3f, 1f));
+    }
+}

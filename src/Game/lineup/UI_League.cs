@@ -1,0 +1,79 @@
+using KickMerge.Game.UI;
+using System.Numerics;
+using KickMerge.Game.Board;
+
+namespace KickMerge.Game.Lineup;
+
+/// <summary>
+/// The league ladder panel: one row per rung, highest on top, each with its part of one continuous
+/// trophy bar and a claim button. The rows are built when the panel opens and live with it.
+/// </summary>
+public sealed class UI_League : UIStackPanelBehaviour
+{
+    public Template? obj_Item_Leagueup1;
+    public Template? obj_Item_Leagueup0;
+    public Transform? parent;
+    public Label? GoldNum;
+    public GameBridgePlayerInfo? playerInfo;
+    /// <summary>The scroll view over <see cref="parent"/>; opened at the player's rung.</summary>
+    public ScrollView? scroll;
+
+    public override void OnOpen()
+    {
+        playerInfo = GameBridgeManager.GetBridge<GameBridgePlayerInfo>();
+        if (parent == null) return;
+        // A panel shown again keeps one list, not two.
+        foreach (var old in parent.Children.ToArray()) SceneObject.DestroyNow(old.gameObject);
+        var ladder = ConfigManager.cup_ladder;
+        SceneObject? current = null;
+        var currentRung = ladder.Count > 0 ? ConfigManager.GetCurrentCup_ladderConfigModel(playerInfo.cup) : null;
+        for (var i = ladder.Count - 1; i >= 0; i--)
+        {
+            var rung = ladder.GetAt(i).Value;
+            SceneObject? row = null;
+            if (rung.cup_leagueup == LeagueBar.RewardRow && obj_Item_Leagueup0 != null)
+            {
+                row = obj_Item_Leagueup0.Instantiate(parent);
+                row.GetComponent<Item_Leagueup0>()?.InitInfo(rung);
+            }
+            else if (rung.cup_leagueup == LeagueBar.LeagueRow && obj_Item_Leagueup1 != null)
+            {
+                row = obj_Item_Leagueup1.Instantiate(parent);
+                row.GetComponent<Item_Leagueup1>()?.InitInfo(rung);
+            }
+            if (row != null && rung == currentRung) current = row;
+        }
+        if (GoldNum != null) GoldNum.text = UniversityComputing.ShowNumText(playerInfo.gold);
+        StackRows(current);
+    }
+
+    public override void OnClose() => UI_GameController.Instance?.RefreshPanelAni();
+
+    /// <summary>Lays the rows out top-down with no gaps (the bar runs through them) and shows the player's rung.</summary>
+    void StackRows(SceneObject? current)
+    {
+        var content = parent!.gameObject.GetComponent<RectTransform>();
+        var y = 0f;
+        var currentMiddle = 0f;
+        foreach (var child in parent.Children)
+        {
+            var rt = child.gameObject.GetComponent<RectTransform>();
+            if (rt == null) continue;
+            var h = rt.sizeDelta.Y;
+            rt.anchorMin = new Vector2(0, 1);
+            rt.anchorMax = new Vector2(1, 1);
+            rt.pivot = new Vector2(0.5f, 1);
+            rt.sizeDelta = new Vector2(0, h);
+            rt.anchoredPosition = new Vector2(0, -y);
+            if (child.gameObject == current) currentMiddle = y + h / 2;
+            y += h;
+        }
+        if (content == null) return;
+        content.SetSize(new Vector2(content.size.X, y));
+        var view = scroll?.viewport ?? scroll?.GetComponent<RectTransform>();
+        if (view == null) return;
+        var viewHeight = view.rect.height;
+        var top = Math.Clamp(currentMiddle - viewHeight / 2, 0f, MathF.Max(0f, y - viewHeight));
+        content.anchoredPosition = new Vector2(content.anchoredPosition.X, top);
+    }
+}

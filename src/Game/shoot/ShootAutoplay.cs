@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace KickMerge.Game.Shoot;
+
+/// <summary>
+/// A stroke that should score on the level in play: straight from the ball toward the point of
+/// the goal line farthest from every defender's stretch and from where the keeper will be when the
+/// ball arrives. The tour and the scripted matches play with it; the game itself never calls it.
+/// </summary>
+public static class ShootAutoplay
+{
+    /// <summary>Time from the release to the ball reaching the goal line (kick frame plus flight).</summary>
+    public const float ArrivalSeconds = 0.62f;
+    const float BodyClearance = 0.2f + ShootScene.BallRadius;
+
+    /// <summary>The screen points of the stroke (origin bottom-left), press first, one per frame.</summary>
+    public static List<Vector2> ScoringStroke()
+    {
+        var scene = ShootSceneManager.Instance ?? throw new InvalidOperationException("no free-kick scene is open");
+        var cam = scene.mainCamera!;
+        var spot = scene.GetShootScreenPos();
+        var targetX = BestLane(scene);
+        var c = ShootController.Instance!;
+        var e = cam.WorldToScreenPoint(new Vector3(targetX, c.endOffset.Y, -c.endOffset.Z));
+        var end = Vector2.Lerp(new Vector2(spot.X, spot.Y), new Vector2(e.X, e.Y), 0.62f);
+        var points = new List<Vector2>();
+        const int steps = 10;
+        for (var i = 0; i <= steps; i++) points.Add(Vector2.Lerp(new Vector2(spot.X, spot.Y), end, i / (float)steps));
+        return points;
+    }
+
+    /// <summary>The goal-line x to aim at.</summary>
+    public static float BestLane(ShootSceneManager scene)
+    {
+        var spotZ = scene.PlayerShootWorldPos!.transform.position.Z;
+        var keeper = scene.gameObject.scene?.FindAll<GKController>().FirstOrDefault();
+        var keeperX = keeper != null ? PredictKeeperX(keeper, ArrivalSeconds) : 0f;
+        var defenders = scene.gameObject.scene?.FindAll<DFController>() ?? new List<DFController>();
+        var best = 0f;
+        var bestScore = float.NegativeInfinity;
+        var limit = ShootScene.GoalHalfWidth - 0.45f;
+        for (var x = -limit; x <= limit + 1e-3f; x += 0.05f)
+        {
+            var score = MathF.Abs(x - keeperX) - 0.75f;
+            foreach (var df in defenders)
+            {
+                var p = df.transform.position;
+                // Where the ball's straight line passes the defender's depth.
+                var k = (spotZ - p.Z) / (spotZ - ShootScene.GoalLineZ);
+                var ballX = x * Math.Clamp(k, 0f, 1f);
+                var reach = df.isRun ? df.moveDistance / 2 : 0f;
+                var gap = MathF.Max(0, MathF.Abs(ballX - (df.isRun ? df.initPosOrNow.X : p.X)) - reach) - BodyClearance;
+                score = MathF.Min(score, gap);
+            }
+            score = MathF.Min(score, limit - MathF.Abs(x) + 0.3f);
+            if (score > bestScore) { bestScore = score; best = x; }
+        }
+        return best;
+    }
+
+    /// <summary>Runs the keeper's patrol forward in time, at 60 frames a second.</summary>
+    public static float PredictKeeperX(GKController gk, float seconds)
+    {
+        if (!gk.isRun || gk.leftPos == null || gk.rightPos == null) return gk.transform.position.X;
+        var pos = gk.transform.position;
+        var target = gk.targetPos;
+        var frames = (int)(seconds * 60);
+        for (var i = 0; i < frames; i++)
+        {
+            pos = Patrol.Step(pos, target, gk.moveSpeed);
+            if (Vector3.Distance(pos, target) < GKController.TurnDistance)
+                target = target == gk.leftPos.transform.position ? gk.rightPos.transform.position : gk.leftPos.transform.position;
+        }
+        return pos.X;
+    }
+}

@@ -1,0 +1,15 @@
+namespace KickMerge.Game.Shoot;
+
+/// <summary>Registers the free-kick scene and the templates it copies.</summary>
+public static class ShootContent
+{
+    public const string DefenderTemplate = "Prefabs/DF";
+
+    public static void Register()
+    {
+        SceneManager.Register(GameScenes.Shoot, ShootScene.Build);
+        Templates.Register(DefenderTemplate, ShootSceneFigures.Defender);
+        Templates.Register(UI_ScoreBoard.LifeTemplate, ShootSceneHud.LifeBall);
+        Templates.Register(GoalpostControl.BoomPath, ShootSceneFigures.BallBoom);
+    }
+}

@@ -1,0 +1,165 @@
+using System.Collections;
+using KickMerge.Game.Sound;
+
+namespace KickMerge.Game.Shoot;
+
+/// <summary>
+/// The match's heads-up display and result panel: a ball per life, the levels scored as text and
+/// bar, a cup that turns gold at the last level, the best card's head and the diamonds. It follows
+/// the match bridge: every level scored starts the win ("YOU WIN!", one more cup), no life left
+/// starts the loss ("YOU LOSE!"); both stop the shot input, and both panel buttons go back to "Main".
+/// </summary>
+public class UI_ScoreBoard : Script
+{
+    public SceneObject? lifeContent;
+    public Image? levelProgress;
+    public Label? progressText;
+    public Button? pauseBtn;
+    public Image? cupImage;
+    public Picture? goldCup;
+    public Picture? grayCup;
+    public ClipPlayer? cupAni;
+    public Image? headIcon;
+    public SceneObject? endPanel;
+    public Button? okBtn;
+    public Button? doubleBtn;
+    public Label[] diamondTexts = Array.Empty<Label>();
+    public Label[] results = Array.Empty<Label>();
+    public int diamond;
+    public GameBridgeShoot bridgeShoot = null!;
+    public List<Item_BallControl> lifeList = new();
+
+    public const string LifeTemplate = "Prefabs/ScoreBorad/Ball";
+    public const string CupClip = "cup_win";
+
+    GameBridgePlayerInfo player = null!;
+    bool subscribed;
+
+    protected override void OnCreate()
+    {
+        if (levelProgress != null) levelProgress.fillAmount = 0;
+        bridgeShoot = GameBridgeManager.GetBridge<GameBridgeShoot>();
+        player = GameBridgeManager.GetBridge<GameBridgePlayerInfo>();
+        diamond = player.diamond;
+        if (endPanel != null)
+        {
+            endPanel.SetActive(true);
+            endPanel.SetActive(false);
+        }
+    }
+
+    protected override void OnStart()
+    {
+        var template = Resources.LoadTemplate(LifeTemplate);
+        for (var i = 0; i < bridgeShoot.lifeCount; i++)
+        {
+            if (template == null || lifeContent == null) break;
+            var icon = SceneObject.Instantiate(template, lifeContent.transform);
+            var item = icon.GetComponent<Item_BallControl>();
+            if (item != null) lifeList.Add(item);
+        }
+        CompleteLevel();
+
+        var level = player.currentMaxLevel < 2 ? 1 : player.currentMaxLevel;
+        if (ConfigManager.playerConfig.TryGetValue(level, out var row))
+        {
+            if (headIcon != null) headIcon.sprite = Resources.LoadPicture(Art.HalfbodyFolder + row.player_icon_halfbody);
+        }
+        else Log.Error("erro lv" + player.currentMaxLevel);
+
+        foreach (var b in new[] { okBtn, doubleBtn })
+        {
+            if (b == null) continue;
+            b.onClick.RemoveAllListeners();
+            b.onClick.AddListener(BackToMain);
+        }
+        bridgeShoot.lifeChange += LifeChange;
+        bridgeShoot.completeLevel += CompleteLevel;
+        subscribed = true;
+        pauseBtn?.onClick.AddListener(Pause);
+        SetDiamondCount();
+    }
+
+    static void BackToMain() => ClientManager.instance?.ChangeScene(GameScenes.Main);
+
+    protected override void OnUpdate()
+    {
+        var total = bridgeShoot.levelList.Count;
+        if (progressText != null) progressText.text = $"{bridgeShoot.completeLevelCount}/{total}";
+        if (levelProgress != null)
+        {
+            var x = bridgeShoot.completeLevelCount / (float)total;
+            levelProgress.fillAmount = float.IsNaN(x) ? 0 : x;
+        }
+    }
+
+    public void CompleteLevel()
+    {
+        var x = bridgeShoot.completeLevelCount / (float)bridgeShoot.levelList.Count;
+        if (cupImage != null) cupImage.sprite = x > 0.99f ? goldCup : grayCup;
+        if (x >= 0.99f) StartRoutine(ShowWin());
+    }
+
+    public void LifeChange()
+    {
+        for (var i = Math.Max(0, bridgeShoot.lifeCount); i < lifeList.Count; i++) lifeList[i].IsDead = true;
+        if (bridgeShoot.lifeCount <= 0 && ClientManager.instance != null) StartRoutine(ShowLose());
+    }
+
+    public IEnumerator ShowWin()
+    {
+        SetResult(true);
+        endPanel?.SetActive(true);
+        player.cup += 1;
+        ShootSceneManager.IsComplete = true;
+        yield return new WaitSeconds(AudioManager.PlayAudio(GameAudio.GameEnd));
+        cupAni?.Play(CupClip);
+    }
+
+    public IEnumerator ShowLose()
+    {
+        SetResult(false);
+        endPanel?.SetActive(true);
+        // A lost match also ends the input: another stroke would only lose another life and start this again.
+        ShootSceneManager.IsComplete = true;
+        yield return new WaitSeconds(AudioManager.PlayAudio(GameAudio.GameEnd));
+        AudioManager.PlayAudio(GameAudio.GameLose);
+    }
+
+    public void SetResult(bool result)
+    {
+        foreach (var t in results) t.text = result ? "YOU WIN!" : "YOU LOSE!";
+    }
+
+    public void SetDiamondCount()
+    {
+        foreach (var t in diamondTexts) t.text = diamond.ToString();
+    }
+
+    public void Pause()
+    {
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!subscribed) return;
+        bridgeShoot.lifeChange -= LifeChange;
+        bridgeShoot.completeLevel -= CompleteLevel;
+    }
+}
+
+/// <summary>One life ball: a lost life hides the live ball (its first child), showing the grey one under it.</summary>
+public class Item_BallControl : Script
+{
+    public bool isDead;
+
+    public bool IsDead
+    {
+        get => isDead;
+        set
+        {
+            isDead = value;
+            if (value && transform.childCount > 0) transform.GetChild(0).gameObject.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using KickMerge.Game.Sound;
+using KickMerge.Game.UI;
+using static KickMerge.Game.Shop.PanelKit;
+
+namespace KickMerge.Game.Shop;
+
+/// <summary>The shop panel "UI/UI_Shop" and its offer cell: a framed list of wide rows, one card level each.</summary>
+public static class ShopTemplates
+{
+    public const string Panel = "UI/UI_Shop";
+    public const string OfferCell = "Prefabs/Item_Shop";
+
+    /// <summary>One grid step of the offer list: a full-width row.</summary>
+    public static readonly Vector2 CellStep = new(906, 262);
+    static readonly Vector2 CellSize = new(890, 246);
+
+    public static void Register()
+    {
+        Templates.Register(Panel, BuildPanel);
+        Templates.Register(OfferCell, BuildOffer);
+    }
+
+    static SceneObject BuildPanel()
+    {
+        var f = PanelFrame("UI_Shop", "商店", listTop: 240);
+        var gold = ResPill("Gold", f.frame.transform, Art.Gold, Top, new Vector2(-190, -160));
+        var diamond = ResPill("Diamond", f.frame.transform, Art.Diamond, Top, new Vector2(190, -160));
+
+        var scrollView = ScrollViewBuilder.Create("OfferList", f.list.transform);
+        scrollView.GetComponent<RectTransform>()!.Stretch(16, 18, 16, 18);
+        var list = scrollView.gameObject.AddComponent<ScrollLoopController>();
+        list.CellSize = CellStep;
+        list.cellOffset = new Vector2(CellStep.X / 2, -CellStep.Y / 2);
+        list.numberOfColumns = 1;
+        list.adapationType = AdapationType.FixedColumns;
+        list.cellPrefab = Templates.Get(OfferCell);
+
+        var panel = f.root.AddComponent<UI_Shop>();
+        panel.gold = gold;
+        panel.diamond = diamond;
+        panel.scroll = list;
+        panel.buttonBack = f.back;
+        panel.buttonClose = f.close;
+        panel.panelName = "UI_Shop";
+        return f.root;
+    }
+
+    static SceneObject BuildOffer()
+    {
+        var back = Sliced("Item_Shop", null, Art.RowBack, 48);
+        var root = back.gameObject;
+        back.rectTransform.Place(TopLeft, Vector2.Zero, CellSize, Centre);
+
+        var levelBack = Picture("LevelBack", root.transform, null);
+        levelBack.rectTransform.Place(Left, new Vector2(128, 0), new Vector2(206, 206), Centre);
+        var hero = Picture("Hero", levelBack.transform, null);
+        hero.rectTransform.Stretch(8, 4, 8, 12);
+        hero.preserveAspect = true;
+
+        var lockObj = new SceneObject("Lock", levelBack.transform);
+        var cover = lockObj.AddComponent<Image>();
+        cover.color = Theme.CardMask;
+        cover.raycastTarget = false;
+        cover.rectTransform.Stretch(6, 6, 6, 6);
+        var padlock = Picture("Padlock", lockObj.transform, Art.Lock);
+        padlock.rectTransform.Place(Centre, Vector2.Zero, new Vector2(112, 112));
+
+        var level = Text("Level", levelBack.transform, "1", Theme.FontLarge, Theme.TextLight, TextAlign.TopLeft);
+        level.rectTransform.Place(TopLeft, new Vector2(12, -6), new Vector2(110, 64));
+        level.outlineColor = Theme.Ink;
+        level.outlineWidth = Theme.LabelOutline;
+
+        var name = Text("Name", root.transform, "", Theme.FontLarge, Theme.TextDark, TextAlign.Left);
+        name.rectTransform.Place(TopLeft, new Vector2(252, -26), new Vector2(340, 64));
+        var tip = Text("Tip", root.transform, "", Theme.FontTiny, Theme.TextMuted, TextAlign.TopLeft);
+        tip.rectTransform.Place(TopLeft, new Vector2(252, -96), new Vector2(340, 126));
+        tip.wrap = true;
+
+        var buttonSize = new Vector2(256, 112);
+        var buttonAt = new Vector2(-26, 0);
+        var (buyGold, goldLabel) = PriceButton("BuyGold", root.transform, Theme.ButtonGreenStyle, Art.Gold, buttonAt, buttonSize);
+        var (buyDiamond, diamondLabel) = PriceButton("BuyDiamond", root.transform, Theme.ButtonBlueStyle, Art.Diamond, buttonAt, buttonSize);
+        var video = Picture("SeeVideo", root.transform, Art.ButtonVideo);
+        video.raycastTarget = true;
+        video.rectTransform.Place(Right, buttonAt, buttonSize);
+        var free = Text("Label", video.transform, "免费", Theme.FontBody, Theme.TextLight);
+        free.rectTransform.Stretch(96, 14, 18, 10);
+        free.outlineColor = Theme.Ink;
+        free.outlineWidth = Theme.LabelOutline;
+        var videoButton = WithSound(video.gameObject.AddComponent<Button>(), GameAudio.BtnConfirm);
+
+        var offer = root.AddComponent<Item_Shop>();
+        offer.level = level;
+        offer.hero_Image = hero;
+        offer.levelBack = levelBack;
+        offer.buyGold_Button = buyGold;
+        offer.buyDamiond_Button = buyDiamond;
+        offer.buySeeVideo = videoButton;
+        offer.goldNum = goldLabel;
+        offer.diamondNum = diamondLabel;
+        offer.name = name;
+        offer.tip = tip;
+        offer.lock_Obj = lockObj;
+        offer.gray = Theme.Locked;
+        return root;
+    }
+
+    /// <summary>A buy button with the currency's icon at its left and the price beside it.</summary>
+    static (Button, Label) PriceButton(string name, Transform parent, ButtonStyle style, string icon, Vector2 position, Vector2 size)
+    {
+        var (button, label) = StyledButton(name, parent, style, "0", Right, position, size);
+        WithSound(button, GameAudio.BuyGold);
+        label.rectTransform.Stretch(92, 14, 20, 10);
+        var coin = Picture("Icon", button.transform, icon);
+        coin.rectTransform.Place(Left, new Vector2(52, 2), new Vector2(76, 76), Centre);
+        coin.preserveAspect = true;
+        return (button, label);
+    }
+}
