@@ -20,8 +20,9 @@ public sealed class Animator : Script
     readonly Dictionary<string, Transform?> bound = new();
     readonly Dictionary<Transform, (Vector3 pos, Quaternion rot)> rest = new();
     readonly Dictionary<Transform, (Vector3 pos, Quaternion rot)> blendFrom = new();
+    readonly Dictionary<Transform, (Vector3 pos, Quaternion rot)> pose = new();
     static readonly Dictionary<(Type, string), MethodInfo?> methods = new();
-    static readonly HashSet<string> reportedMissing = new();
+    static readonly HashSet<(string obj, string function)> reportedMissing = new();
 
     AnimatorState? current;
     float stateTime;
@@ -115,8 +116,10 @@ public sealed class Animator : Script
     void FireEvents(AnimationClip clip, float from, float to, bool includeStart)
     {
         var state = current;
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (!(e.time > from || (includeStart && e.time == from)) || e.time > to) continue;
             Call(e.functionName);
             // A called method may have moved the controller to another state.
@@ -127,21 +130,30 @@ public sealed class Animator : Script
     void Call(string functionName)
     {
         var called = false;
-        foreach (var c in gameObject.Components.ToArray())
+        // A called method may add or remove components: walk a pooled snapshot (events fire every few frames).
+        var comps = gameObject.Components;
+        var n = comps.Count;
+        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        for (var i = 0; i < n; i++) snapshot[i] = comps[i];
+        try
         {
-            if (c is not Script { isActiveAndEnabled: true } s) continue;
-            var key = (s.GetType(), functionName);
-            if (!methods.TryGetValue(key, out var m))
+            for (var i = 0; i < n; i++)
             {
-                m = s.GetType().GetMethod(functionName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-                methods[key] = m;
+                if (snapshot[i] is not Script { isActiveAndEnabled: true } s) continue;
+                var key = (s.GetType(), functionName);
+                if (!methods.TryGetValue(key, out var m))
+                {
+                    m = s.GetType().GetMethod(functionName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+                    methods[key] = m;
+                }
+                if (m == null) continue;
+                called = true;
+                try { m.Invoke(s, null); }
+                catch (TargetInvocationException ex) { Log.Exception(ex.InnerException ?? ex, $"animation event {functionName} on '{gameObject.name}'"); }
             }
-            if (m == null) continue;
-            called = true;
-            try { m.Invoke(s, null); }
-            catch (TargetInvocationException ex) { Log.Exception(ex.InnerException ?? ex, $"animation event {functionName} on '{gameObject.name}'"); }
         }
-        if (!called && reportedMissing.Add($"{gameObject.name}.{functionName}"))
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
+        if (!called && reportedMissing.Add((gameObject.name, functionName)))
             Log.Warning($"animation event '{functionName}' on '{gameObject.name}' has no receiver");
     }
 
@@ -194,7 +206,13 @@ public sealed class Animator : Script
         stateTime = 0;
     }
 
-    AnimatorState? Find(string name) => states.Find(s => s.name == name);
+    AnimatorState? Find(string name)
+    {
+        // A loop, not List.Find with a lambda: the lambda's closure would allocate at every transition.
+        foreach (var s in states)
+            if (s.name == name) return s;
+        return null;
+    }
 
     Transform? Bind(string path)
     {
@@ -209,13 +227,20 @@ public sealed class Animator : Script
     {
         if (current == null) return;
         // Every part any clip moves is posed: at rest unless the playing clip moves it.
+        // Runs every frame for every figure: index loops (no boxed enumerators) and one reused pose.
         foreach (var s in states)
-            foreach (var track in s.clip.Tracks) Bind(track.path);
+        {
+            var all = s.clip.Tracks;
+            for (var i = 0; i < all.Count; i++) Bind(all[i].path);
+        }
         var clip = current.clip;
         var time = clip.isLooping || stateTime < clip.length ? stateTime : clip.length;
-        var pose = new Dictionary<Transform, (Vector3 pos, Quaternion rot)>(rest);
-        foreach (var track in clip.Tracks)
+        pose.Clear();
+        foreach (var (t, rp) in rest) pose[t] = rp;
+        var tracks = clip.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var tr = Bind(track.path);
             if (tr == null) continue;
             var (p, r) = pose[tr];

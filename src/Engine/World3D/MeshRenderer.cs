@@ -151,7 +151,11 @@ public sealed class TrailRenderer : Script
     protected internal override void OnUpdate()
     {
         var now = Time.time;
-        points.RemoveAll(x => now - x.t > time);
+        // Points are in time order: the expired ones are a prefix. (A lambda here would allocate its
+        // closure every frame.)
+        var expired = 0;
+        while (expired < points.Count && now - points[expired].t > time) expired++;
+        if (expired > 0) points.RemoveRange(0, expired);
         if (!emitting) return;
         var p = transform.position;
         if (points.Count == 0 || Vector3.Distance(points[^1].p, p) >= minVertexDistance) points.Add((p, now));
