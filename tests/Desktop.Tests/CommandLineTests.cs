@@ -94,6 +94,16 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Without_a_display_the_window_is_refused_with_a_message_not_a_crash()
+    {
+        var r = Kickmerge.RunWith(Quick, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            "--data-dir", Kickmerge.TempDir("nodisplay"));
+        Assert.Equal(1, r.exitCode);
+        Assert.Contains("no display", r.stderr);
+        Assert.Contains("--headless", r.stderr);
+    }
+
+    [Fact]
     public void A_missing_resources_folder_is_a_clear_error()
     {
         var data = Kickmerge.TempDir("res");

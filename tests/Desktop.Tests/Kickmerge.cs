@@ -10,7 +10,10 @@ static class Kickmerge
 
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "kickmerge.dll");
 
-    public static Result Run(TimeSpan timeout, params string[] args)
+    public static Result Run(TimeSpan timeout, params string[] args) => RunWith(timeout, null, args);
+
+    /// <summary>Runs with some environment variables changed (a null value removes one).</summary>
+    public static Result RunWith(TimeSpan timeout, IReadOnlyDictionary<string, string?>? env, params string[] args)
     {
         var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var psi = new ProcessStartInfo(dotnet)
@@ -24,6 +27,9 @@ static class Kickmerge
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("KICKMERGE_RESOURCES");
         psi.Environment.Remove("KICKMERGE_SAVE_KEY");
+        foreach (var (k, v) in env ?? new Dictionary<string, string?>())
+            if (v == null) psi.Environment.Remove(k);
+            else psi.Environment[k] = v;
         using var proc = Process.Start(psi)!;
         var stdout = proc.StandardOutput.ReadToEndAsync();
         var stderr = proc.StandardError.ReadToEndAsync();

@@ -62,6 +62,10 @@ public sealed class WindowHost : IGameHost, IDisposable
     public void Open()
     {
         if (open) return;
+        // Without a display GLFW fails and raylib goes on to crash the process: refuse first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("there is no display (DISPLAY is not set)");
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.width, options.height, options.title);
