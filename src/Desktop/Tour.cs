@@ -1,7 +1,5 @@
 using KickMerge.Engine;
 using KickMerge.Game.Core;
-using KickMerge.Game.Lineup;
-using KickMerge.Game.UI;
 
 namespace KickMerge.Desktop;
 
@@ -28,29 +26,8 @@ public static class Tour
         new("main-merge", BoardTour.AfterMerge),
         new("main-unlock", BoardTour.UnlockPanel),
         new("main-toast", BoardTour.Toast),
-        new("league", d =>
-        {
-            d.Press("LeagueButton");
-            d.Advance(0.4f);
-            // The first rung is reached from the start: its reward is claimed with a tap.
-            var ladder = UIManager.instance?.GetTopPanel() as UI_League ?? throw new DriverException("the league panel did not open");
-            var first = ladder.parent!.Children[^1].gameObject.GetComponent<Item_Leagueup1>()?.getRes
-                ?? throw new DriverException("the ladder has no first league row");
-            d.PressAt(first.GetComponent<RectTransform>()!.GetWorldRect().center);
-            // Long enough for the toast of the step before to fade away.
-            d.Advance(1.0f);
-        }),
-        new("shop", d =>
-        {
-            // The ladder closes with its own button, then the shop opens and is flicked part-way down.
-            d.Press("ButtonClose");
-            d.Advance(0.3f);
-            d.Press("ShopButton");
-            d.Advance(0.4f);
-            var list = d.CentreOf("OfferList");
-            d.Drag(list - new System.Numerics.Vector2(0, 60), list + new System.Numerics.Vector2(0, 60), 40);
-            d.Advance(1.5f);
-        }),
+        new("league", ShopTour.League),
+        new("shop", ShopTour.Shop),
         new("map-editor", d =>
         {
             // A development scene, reached as a designer does: the scene by name, then one random board.
