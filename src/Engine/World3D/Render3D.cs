@@ -93,8 +93,8 @@ public static partial class Render3D
         {
             // A capsule is a unit-height cylinder between two spheres, in the capsule's own scaling.
             RenderCache.DrawMesh(MeshShape.Cylinder, mat, m);
-            RenderCache.DrawMesh(MeshShape.Sphere, mat, Matrix4x4.CreateTranslation(0, 0.5f, 0) * m);
-            RenderCache.DrawMesh(MeshShape.Sphere, mat, Matrix4x4.CreateTranslation(0, -0.5f, 0) * m);
+            RenderCache.DrawCap(mat, Matrix4x4.CreateTranslation(0, 0.5f, 0) * m);
+            RenderCache.DrawCap(mat, Matrix4x4.CreateTranslation(0, -0.5f, 0) * m);
             return;
         }
         RenderCache.DrawMesh(r.shape, mat, m);

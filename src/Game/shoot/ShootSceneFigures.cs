@@ -197,8 +197,8 @@ public static class ShootSceneFigures
     }
 
     /// <summary>Where the kicker's figure waits and where its planted foot lands, relative to the kicker's object.</summary>
-    static readonly Vector3 RunUpStart = new(-0.55f, 0, 0.55f);
-    static readonly Vector3 RunUpEnd = new(-0.2f, 0, -0.25f);
+    static readonly Vector3 RunUpStart = new(-0.8f, 0, 0.55f);
+    static readonly Vector3 RunUpEnd = new(-0.4f, 0, -0.22f);
 
     /// <summary>The spark "ball_boom" at a post: bright chips that fly apart and shrink.</summary>
     public static SceneObject BallBoom()
