@@ -112,7 +112,7 @@ public static class ShootScene
         return o;
     }
 
-    static Material Pitch(Transform parent)
+    internal static Material Pitch(Transform parent)
     {
         var area = new SceneObject("PlayArea") { layer = PlayAreaLayer };
         area.transform.localPosition = new Vector3(0, -0.5f, 0);
@@ -134,7 +134,7 @@ public static class ShootScene
         return mat;
     }
 
-    static void Goal(Transform parent)
+    internal static void Goal(Transform parent)
     {
         var goal = new SceneObject("Goal");
         goal.transform.SetParent(parent);

@@ -77,6 +77,9 @@ public static class ShootSceneHud
         Slice(pause, Theme.ButtonSlice / 2);
         Text("PauseText", pause.transform, Theme.FontBody, Theme.TextLight).text = "II";
         board.pauseBtn = pause.gameObject.AddComponent<Button>();
+        // On a tall phone the whole top row moves down off the edge together.
+        foreach (var w in new[] { bar.gameObject, headFrame.gameObject, lives, back.gameObject, cup.gameObject, pill.gameObject, pause.gameObject })
+            w.AddComponent<UIAdapation>().isBottom = false;
 
         var (panel, result, panelGems, ok, again) = EndPanel(root.transform);
         board.endPanel = panel;
