@@ -220,6 +220,8 @@ public class ShootController : Script
             var len = diff.Length();
             var dir = len > 0 ? diff / len : Vector3.Zero;
             _ball!.velocity = dir * (len / Time.fixedDeltaTime) * speedCurve.Evaluate((float)i / (n - 1));
+            // Only for the look: a struck ball spins over the way it flies.
+            _ball.angularVelocity = Vector3.Cross(Vector3.UnitY, _ball.velocity) * 0.6f;
         }
     }
 

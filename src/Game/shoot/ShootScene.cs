@@ -190,6 +190,7 @@ public static class ShootScene
         c.bounciness = 0.05f;
         c.friction = 0.9f;
         net.AddComponent<BallnetControl>();
+        net.AddComponent<NetShake>();
     }
 
     static void Stop(string name, Transform parent, Vector3 at, Vector3 size)
@@ -222,7 +223,7 @@ public static class ShootScene
         rb.angularDrag = 0.02f;
         var trail = ball.AddComponent<TrailRenderer>();
         trail.time = 0.3f;
-        trail.startWidth = BallRadius * 1.6f;
+        trail.startWidth = BallRadius * 1.5f;
         trail.endWidth = 0f;
         trail.startColor = Color.white.WithAlpha(0.55f);
         trail.endColor = Theme.Gold.WithAlpha(0f);

@@ -81,6 +81,12 @@ public static class ShootSceneHud
         foreach (var w in new[] { bar.gameObject, headFrame.gameObject, lives, back.gameObject, cup.gameObject, pill.gameObject, pause.gameObject })
             w.AddComponent<UIAdapation>().isBottom = false;
 
+        var goal = Text("GoalPop", root.transform, Theme.FontTitle * 1.5f, Theme.TextGold);
+        goal.rectTransform.Place(Centre, new Vector2(0, 420), new Vector2(900, 220), Centre);
+        goal.outlineWidth = Theme.LabelOutline * 2;
+        goal.text = "GOAL!";
+        root.AddComponent<GoalPop>().label = goal;
+
         var (panel, result, panelGems, ok, again) = EndPanel(root.transform);
         board.endPanel = panel;
         board.results = new[] { result };
