@@ -28,16 +28,7 @@ public static class Tour
         new("main-toast", BoardTour.Toast),
         new("league", ShopTour.League),
         new("shop", ShopTour.Shop),
-        new("map-editor", d =>
-        {
-            // A development scene, reached as a designer does: the scene by name, then one random board.
-            if (ClientManager.instance is { } client) client.ChangeScene(GameScenes.MapEditor);
-            else SceneManager.LoadSceneAsync(GameScenes.MapEditor);
-            if (!d.AdvanceUntil(() => SceneManager.activeScene.name == GameScenes.MapEditor && SceneObject.Find("RandomButton") != null, 3f))
-                throw new DriverException($"{GameScenes.MapEditor} did not open its panel");
-            d.Press("RandomButton");
-            d.Advance(0.5f);
-        }),
+        new("map-editor", MapEditorTour.Editor),
     };
 
     /// <summary>Runs every step; a failed step is reported and the walk goes on. 0 when all passed.</summary>
