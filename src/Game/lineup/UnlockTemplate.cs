@@ -49,6 +49,7 @@ public static class UnlockTemplate
         Slice(ok, Theme.ButtonSlice);
         ok.raycastTarget = true;
         var okButton = ok.gameObject.AddComponent<Button>();
+        ok.gameObject.AddComponent<UI_AudioPlayer>().audioClip = GameAudio.BtnClose;
         Text(ok.transform, "Label", "确定", Theme.FontLarge, Theme.ButtonGreenStyle.label, Vector2.Zero, new Vector2(360, 120)).outlineColor = Theme.ButtonGreenStyle.labelOutline;
 
         var player = root.AddComponent<ClipPlayer>();
