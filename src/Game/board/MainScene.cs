@@ -13,7 +13,7 @@ namespace KickMerge.Game.Board;
 ///   ShowButton, AddButton, SaveButton (the small utility buttons at the lower left),
 ///   GoldTotal, DiamondTotal, CupTotal, IncomeText, BuyCost, BuyLevel, BestCard,
 ///   LeagueNow, LeagueNext, LeagueFill, GameController.
-/// The round buttons click with "BtnConfirm", the buy button with "BuyGold" (as the shop's price buttons do).
+/// The round buttons click with "BtnConfirm"; the buy button stays silent, as a refused purchase must.
 /// </summary>
 public static class MainScene
 {
@@ -156,7 +156,6 @@ public static class MainScene
         var buy = Picture(bottom.transform, "BuyButton", Art.ButtonBuy, new Vector2(-30, 10), new Vector2(440, 187));
         buy.raycastTarget = true;
         gc.buyCard_Button = buy.gameObject.AddComponent<Button>();
-        buy.gameObject.AddComponent<UI_AudioPlayer>().audioClip = GameAudio.BuyGold;
         // The button's picture carries its own coin in the corner: the price reads beside it.
         gc.canBuyLevelBack = Picture(buy.transform, "BuyLevelBack", null, new Vector2(-132, 6), new Vector2(128, 128));
         gc.canBuyImageCard = Picture(buy.transform, "BuyCard", null, new Vector2(-132, 8), new Vector2(104, 104));

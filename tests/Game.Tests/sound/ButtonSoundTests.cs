@@ -10,7 +10,6 @@ public class ButtonSoundTests : BoardFixture
     [InlineData("LeagueButton", "BtnConfirm")]
     [InlineData("SpeedButton", "BtnConfirm")]
     [InlineData("SaveButton", "BtnConfirm")]
-    [InlineData("BuyButton", "BuyGold")]
     public void A_board_button_sounds_once_per_press(string button, string clip)
     {
         Audio.recentOneShots.Clear();
