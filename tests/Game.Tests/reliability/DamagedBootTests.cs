@@ -114,7 +114,7 @@ public sealed class DamagedBootTests : IDisposable
         d.Press("PlayButton");
         Assert.True(d.RunUntil(() => ShootController.Instance is { isDestroyed: false } c && c.dfObjs.Count > 0, 5f), "no level was laid");
         var shoot = ShootController.Instance!;
-        foreach (var broken in new[] { "junk", "1.5,abc,2@1", "@", "0.1,0.2@", ",,@x" })
+        foreach (var broken in new[] { "junk", "1.5,abc,2@1", "@", "0.1,0.2@", ",,@x", "NaN,0,0@0", "0,Infinity,0@1", "1e39,0,0@0" })
             Assert.True(d.LogContains($"map entry '{broken}' cannot be read; skipped"), broken);
         Assert.Contains("map entry 'junk' cannot be read", captured.ToString());
         Assert.Equal(2, shoot.dfObjs.Count);
