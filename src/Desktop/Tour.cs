@@ -1,5 +1,6 @@
 using KickMerge.Engine;
 using KickMerge.Game.Core;
+using KickMerge.Game.Shoot;
 
 namespace KickMerge.Desktop;
 
@@ -26,33 +27,14 @@ public static class Tour
         new("main-merge", BoardTour.AfterMerge),
         new("main-unlock", BoardTour.UnlockPanel),
         new("main-toast", BoardTour.Toast),
-        new("league", d =>
-        {
-            d.Press("LeagueButton");
-            // Long enough for the toast of the step before to fade away.
-            d.Advance(1.2f);
-        }),
-        new("shop", d =>
-        {
-            // The ladder closes with its own button, then the shop opens and is flicked part-way down.
-            d.Press("ButtonClose");
-            d.Advance(0.3f);
-            d.Press("ShopButton");
-            d.Advance(0.4f);
-            var list = d.CentreOf("OfferList");
-            d.Drag(list - new System.Numerics.Vector2(0, 60), list + new System.Numerics.Vector2(0, 60), 40);
-            d.Advance(1.5f);
-        }),
-        new("map-editor", d =>
-        {
-            // A development scene, reached as a designer does: the scene by name, then one random board.
-            if (ClientManager.instance is { } client) client.ChangeScene(GameScenes.MapEditor);
-            else SceneManager.LoadSceneAsync(GameScenes.MapEditor);
-            if (!d.AdvanceUntil(() => SceneManager.activeScene.name == GameScenes.MapEditor && SceneObject.Find("RandomButton") != null, 3f))
-                throw new DriverException($"{GameScenes.MapEditor} did not open its panel");
-            d.Press("RandomButton");
-            d.Advance(0.5f);
-        }),
+        new("league", ShopTour.League),
+        new("shop", ShopTour.Shop),
+        new("shoot-start", ShootTour.Start),
+        new("shoot-stroke", ShootTour.Stroke),
+        new("shoot-flight", ShootTour.Flight),
+        new("shoot-win", ShootTour.Win),
+        new("main-after-match", ShootTour.BackToBoard),
+        new("map-editor", MapEditorTour.Editor),
     };
 
     /// <summary>Runs every step; a failed step is reported and the walk goes on. 0 when all passed.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace KickMerge.Engine;
 
+/// <summary>What a <see cref="ScrollView"/> does at the edges of its content.</summary>
 public enum ScrollMovement
 {
     /// <summary>The content may be pulled past its edges and springs back.</summary>

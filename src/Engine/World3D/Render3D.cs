@@ -93,8 +93,8 @@ public static partial class Render3D
         {
             // A capsule is a unit-height cylinder between two spheres, in the capsule's own scaling.
             RenderCache.DrawMesh(MeshShape.Cylinder, mat, m);
-            RenderCache.DrawMesh(MeshShape.Sphere, mat, Matrix4x4.CreateTranslation(0, 0.5f, 0) * m);
-            RenderCache.DrawMesh(MeshShape.Sphere, mat, Matrix4x4.CreateTranslation(0, -0.5f, 0) * m);
+            RenderCache.DrawCap(mat, Matrix4x4.CreateTranslation(0, 0.5f, 0) * m);
+            RenderCache.DrawCap(mat, Matrix4x4.CreateTranslation(0, -0.5f, 0) * m);
             return;
         }
         RenderCache.DrawMesh(r.shape, mat, m);
@@ -126,7 +126,7 @@ public static partial class Render3D
                     wb *= focal / b.Z;
                 }
                 Segment(ToWindow(a), ToWindow(b), wa * sy, wb * sy,
-                    Color.Lerp(line.startColor, line.endColor, t0), Color.Lerp(line.startColor, line.endColor, t1));
+                    Color.Lerp(line.startColor, line.endColor, t0), Color.Lerp(line.startColor, line.endColor, t1), joint: true);
             }
         }
         foreach (var trail in SceneManager.FindAll<TrailRenderer>())
@@ -145,13 +145,13 @@ public static partial class Render3D
                 Segment(ToWindow(a), ToWindow(b),
                     Lerp(trail.startWidth, trail.endWidth, ka) * focal / a.Z * sy,
                     Lerp(trail.startWidth, trail.endWidth, kb) * focal / b.Z * sy,
-                    Color.Lerp(trail.startColor, trail.endColor, ka), Color.Lerp(trail.startColor, trail.endColor, kb));
+                    Color.Lerp(trail.startColor, trail.endColor, ka), Color.Lerp(trail.startColor, trail.endColor, kb), joint: false);
             }
         }
         EndScissorMode();
     }
 
-    static void Segment(Vector2 a, Vector2 b, float wa, float wb, Color ca, Color cb)
+    static void Segment(Vector2 a, Vector2 b, float wa, float wb, Color ca, Color cb, bool joint)
     {
         var d = b - a;
         var len = d.Length();
@@ -167,7 +167,8 @@ public static partial class Render3D
         DrawTriangle(a1, b2, a2, c);
         DrawTriangle(a1, b2, b1, c);
         DrawTriangle(a1, b1, b2, c);
-        DrawCircleV(b, wb * 0.5f, ToRl(cb));
+        // Lines get round joints; a see-through trail would show each one as a blob.
+        if (joint) DrawCircleV(b, wb * 0.5f, ToRl(cb));
     }
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;

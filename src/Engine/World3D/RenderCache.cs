@@ -44,6 +44,7 @@ static unsafe class RenderCache
         """;
 
     static readonly Dictionary<MeshShape, Mesh> meshes = new();
+    static Mesh? capMesh;
     static readonly Dictionary<Picture, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     static Raylib_cs.Material material;
     static bool materialReady;
@@ -56,8 +57,8 @@ static unsafe class RenderCache
         {
             MeshShape.Box => GenMeshCube(1, 1, 1),
             MeshShape.Sphere => GenMeshSphere(0.5f, 10, 16),
-            MeshShape.Cylinder => GenMeshCylinder(0.5f, 1f, 16),
-            MeshShape.Cone => GenMeshCone(0.5f, 1f, 16),
+            MeshShape.Cylinder => GenMeshCylinder(0.5f, 1f, 12),
+            MeshShape.Cone => GenMeshCone(0.5f, 1f, 12),
             _ => GenMeshPlane(1, 1, 1, 1),
         };
         meshes[shape] = m;
@@ -87,7 +88,16 @@ static unsafe class RenderCache
         else Log.Warning("3D shader did not compile; meshes are drawn unlit");
     }
 
-    public static void DrawMesh(MeshShape shape, Material mat, Matrix4x4 world)
+    /// <summary>The rounded end of a capsule: a coarser sphere, since half of it hides inside the cylinder.</summary>
+    public static void DrawCap(Material mat, Matrix4x4 world)
+    {
+        capMesh ??= GenMeshSphere(0.5f, 6, 10);
+        Draw(capMesh.Value, Matrix4x4.Identity, mat, world);
+    }
+
+    public static void DrawMesh(MeshShape shape, Material mat, Matrix4x4 world) => Draw(MeshOf(shape), Fix(shape), mat, world);
+
+    static void Draw(Mesh mesh, Matrix4x4 fix, Material mat, Matrix4x4 world)
     {
         EnsureMaterial();
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
@@ -103,7 +113,7 @@ static unsafe class RenderCache
             var u = mat.unlit ? 1f : 0f;
             SetShaderValue(material.Shader, locUnlit, &u, ShaderUniformDataType.Float);
         }
-        Raylib.DrawMesh(MeshOf(shape), material, Matrix4x4.Transpose(Fix(shape) * world));
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(fix * world));
     }
 
     static Texture2D? TextureOf(Picture pic)
@@ -114,7 +124,8 @@ static unsafe class RenderCache
         if (t.Id != 0)
         {
             GenTextureMipmaps(ref t);
-            SetTextureFilter(t, TextureFilter.Trilinear);
+            // Mipmapped bilinear: smooth far crowds at a fraction of trilinear's cost in software GL.
+            SetTextureFilter(t, TextureFilter.Bilinear);
             SetTextureWrap(t, TextureWrap.Repeat);
         }
         textures[pic] = t;
@@ -133,6 +144,8 @@ static unsafe class RenderCache
         UnloadTextures();
         foreach (var m in meshes.Values) UnloadMesh(m);
         meshes.Clear();
+        if (capMesh is { } cap) UnloadMesh(cap);
+        capMesh = null;
         if (materialReady)
         {
             // The default material's texture is raylib's own; unload only the shader.

@@ -84,18 +84,26 @@ public static class UniversityComputing
     {
         var max = 0;
         foreach (var s in num) max = Math.Max(max, s.Length);
+        if (max == 0) return "0";
+        // Sum each column over all addends first (each text read front to back once), then carry
+        // in one pass: the income total adds every card on the board each second.
+        var cols = ArrayPool<long>.Shared.Rent(max);
         // Room for the final carry: the count of addends bounds it by its own digit count.
         var len = max + 20;
         var buf = ArrayPool<char>.Shared.Rent(len);
         try
         {
+            Array.Clear(cols, 0, max);
+            foreach (var s in num)
+            {
+                var o = max - s.Length;
+                for (var i = 0; i < s.Length; i++) cols[o + i] += Digit(s[i]);
+            }
             long carry = 0;
             var w = len;
-            for (var pos = 1; pos <= max; pos++)
+            for (var i = max - 1; i >= 0; i--)
             {
-                var sum = carry;
-                foreach (var s in num)
-                    if (pos <= s.Length) sum += Digit(s[^pos]);
+                var sum = cols[i] + carry;
                 buf[--w] = (char)('0' + sum % 10);
                 carry = sum / 10;
             }
@@ -104,10 +112,13 @@ public static class UniversityComputing
                 buf[--w] = (char)('0' + carry % 10);
                 carry /= 10;
             }
-            if (w == len) return "0";
             return Trimmed(buf.AsSpan(w, len - w));
         }
-        finally { ArrayPool<char>.Shared.Return(buf); }
+        finally
+        {
+            ArrayPool<long>.Shared.Return(cols);
+            ArrayPool<char>.Shared.Return(buf);
+        }
     }
 
     /// <summary>num_1 − num_2 of the integer parts, or null when num_2 is the larger.</summary>
@@ -132,33 +143,64 @@ public static class UniversityComputing
         CheckDigits(num2);
         if (num1.Length == 0) return "0";
         CheckDigits(num1);
-        var len = num1.Length + num2.Length;
-        var acc = ArrayPool<int>.Shared.Rent(len);
-        var buf = ArrayPool<char>.Shared.Rent(len);
+        // Schoolbook multiplication in limbs of nine decimal digits: a digit at a time costs a
+        // division per digit pair, and limbs need no base conversion to read or write the text.
+        var n1 = (num1.Length + LimbDigits - 1) / LimbDigits;
+        var n2 = (num2.Length + LimbDigits - 1) / LimbDigits;
+        var limbs = ArrayPool<ulong>.Shared.Rent(n1 + n2 + n1 + n2);
+        var text = ArrayPool<char>.Shared.Rent((n1 + n2) * LimbDigits);
         try
         {
-            Array.Clear(acc, 0, len);
-            for (var j = num2.Length - 1; j >= 0; j--)
+            var a = limbs.AsSpan(0, n1);
+            var b = limbs.AsSpan(n1, n2);
+            var acc = limbs.AsSpan(n1 + n2, n1 + n2);
+            ToLimbs(num1, a);
+            ToLimbs(num2, b);
+            acc.Clear();
+            for (var j = 0; j < n2; j++)
             {
-                var d2 = num2[j] - '0';
-                if (d2 == 0) continue;
-                var carry = 0;
-                var k = j + num1.Length;
-                for (var i = num1.Length - 1; i >= 0; i--, k--)
+                var bj = b[j];
+                if (bj == 0) continue;
+                ulong carry = 0;
+                for (var i = 0; i < n1; i++)
                 {
-                    var p = acc[k] + (num1[i] - '0') * d2 + carry;
-                    acc[k] = p % 10;
-                    carry = p / 10;
+                    // < 10^9 + (10^9 - 1)^2 + 10^9: fits in 64 bits.
+                    var t = acc[i + j] + a[i] * bj + carry;
+                    acc[i + j] = t % LimbBase;
+                    carry = t / LimbBase;
                 }
-                acc[k] += carry;
+                acc[j + n1] += carry;
             }
-            for (var i = 0; i < len; i++) buf[i] = (char)('0' + acc[i]);
-            return Trimmed(buf.AsSpan(0, len));
+            var digits = text.AsSpan(0, (n1 + n2) * LimbDigits);
+            var w = digits.Length;
+            foreach (var limb in acc)
+            {
+                var v = limb;
+                for (var d = 0; d < LimbDigits; d++) { digits[--w] = (char)('0' + (int)(v % 10)); v /= 10; }
+            }
+            return Trimmed(digits);
         }
         finally
         {
-            ArrayPool<int>.Shared.Return(acc);
-            ArrayPool<char>.Shared.Return(buf);
+            ArrayPool<ulong>.Shared.Return(limbs);
+            ArrayPool<char>.Shared.Return(text);
+        }
+    }
+
+    const int LimbDigits = 9;
+    const ulong LimbBase = 1_000_000_000;
+
+    /// <summary>Little-endian limbs of nine digits from checked decimal text.</summary>
+    static void ToLimbs(ReadOnlySpan<char> s, Span<ulong> limbs)
+    {
+        var end = s.Length;
+        for (var k = 0; k < limbs.Length; k++)
+        {
+            var start = Math.Max(0, end - LimbDigits);
+            ulong v = 0;
+            for (var i = start; i < end; i++) v = v * 10 + (ulong)(s[i] - '0');
+            limbs[k] = v;
+            end = start;
         }
     }
 
@@ -282,9 +324,13 @@ public static class UniversityComputing
     static int Digit(char c)
     {
         var d = c - '0';
-        if ((uint)d > 9) throw new FormatException($"'{c}' is not a decimal digit");
+        if ((uint)d > 9) NotADigit(c);
         return d;
     }
+
+    // Kept out of line so the digit check itself inlines into the column loops.
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    static void NotADigit(char c) => throw new FormatException($"'{c}' is not a decimal digit");
 
     static void CheckDigits(ReadOnlySpan<char> s)
     {

@@ -13,6 +13,7 @@ namespace KickMerge.Game.Board;
 ///   ShowButton, AddButton, SaveButton (the small utility buttons at the lower left),
 ///   GoldTotal, DiamondTotal, CupTotal, IncomeText, BuyCost, BuyLevel, BestCard,
 ///   LeagueNow, LeagueNext, LeagueFill, GameController.
+/// The round buttons click with "BtnConfirm"; the buy button stays silent, as a refused purchase must.
 /// </summary>
 public static class MainScene
 {
@@ -197,6 +198,7 @@ public static class MainScene
         img.raycastTarget = true;
         img.preserveAspect = true;
         var button = img.gameObject.AddComponent<Button>();
+        img.gameObject.AddComponent<UI_AudioPlayer>().audioClip = GameAudio.BtnConfirm;
         if (caption != null)
         {
             var h = img.rectTransform.sizeDelta.Y;

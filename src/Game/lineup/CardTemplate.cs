@@ -3,7 +3,8 @@ using System.Numerics;
 namespace KickMerge.Game.Lineup;
 
 /// <summary>
-/// The card view template and its four clips. Children, in drawing order: the face "Icon", the level
+/// The card view template and its four clips. Children, in drawing order: the shadow "Lift" shown while
+/// the card is carried, the face "Icon", the level
 /// badge "LevelBg" with its number "Lv", the dimming "Mask", the closed face "Luck" (the card back,
 /// visible by default, also the tap area), and the earnings popup "AddGold" with its coin "Coin".
 /// Only the card's own (clear) image takes pointer hits, so a dragged card never hides the slot under it.
@@ -25,6 +26,11 @@ public static class CardTemplate
         var own = root.AddComponent<Image>();
         own.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(s, s), new Vector2(0.5f, 0.5f));
         own.color = Color.clear;
+
+        var lift = Picture(root, "Lift", Art.Shadow, new Vector2(14, -s / 2 - 8), new Vector2(s + 70, 150));
+        lift.color = Theme.Ink;
+        lift.gameObject.SetActive(false);
+        root.AddComponent<CardLift>().glow = lift.gameObject;
 
         var icon = Picture(root, "Icon", null, new Vector2(0, -4), new Vector2(s - 14, s - 14));
         icon.preserveAspect = true;

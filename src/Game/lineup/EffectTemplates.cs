@@ -18,13 +18,13 @@ public static class EffectTemplates
     {
         var root = new SceneObject("Synthesis");
         root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Theme.SlotSize, Theme.SlotSize), new Vector2(0.5f, 0.5f));
-        var glow = Picture(root, "Glow", Art.Glow, new Vector2(420, 420));
+        var glow = Picture(root, "Glow", Art.Glow, new Vector2(560, 560));
         glow.color = Theme.TextGold;
         var i1 = Picture(root, "Icon1", null, new Vector2(Theme.CardSize - 30, Theme.CardSize - 30));
         var i2 = Picture(root, "Icon2", null, new Vector2(Theme.CardSize - 30, Theme.CardSize - 30));
         var i3 = Picture(root, "Icon3", null, new Vector2(Theme.CardSize - 14, Theme.CardSize - 14));
-        var sparkA = Picture(root, "SparkA", Art.Sparkle, new Vector2(80, 80));
-        var sparkB = Picture(root, "SparkB", Art.Sparkle, new Vector2(60, 60));
+        var sparkA = Picture(root, "SparkA", Art.Sparkle, new Vector2(110, 110));
+        var sparkB = Picture(root, "SparkB", Art.Sparkle, new Vector2(84, 84));
         _ = sparkA; _ = sparkB;
         var fx = root.AddComponent<Synthesis_Animation>();
         fx.icon1 = i1;

@@ -49,14 +49,19 @@ public static class UnlockTemplate
         Slice(ok, Theme.ButtonSlice);
         ok.raycastTarget = true;
         var okButton = ok.gameObject.AddComponent<Button>();
+        ok.gameObject.AddComponent<UI_AudioPlayer>().audioClip = GameAudio.BtnClose;
         Text(ok.transform, "Label", "确定", Theme.FontLarge, Theme.ButtonGreenStyle.label, Vector2.Zero, new Vector2(360, 120)).outlineColor = Theme.ButtonGreenStyle.labelOutline;
 
         var player = root.AddComponent<ClipPlayer>();
         player.AddClip(new MotionClip(RayClip, 8f, loop: true)
-            .Rotation("Rays", (0f, 0f), (8f, -360f))
+            .Rotation("Rays", (0f, 0f), (8f, -360f)));
+        // The panel's entrance plays once, on its own player, so that the turning rays can loop.
+        var entrance = root.AddComponent<ClipPlayer>();
+        entrance.AddClip(new MotionClip("open", 0.5f)
             .Scale("Icon", Ease.OutBack, (0f, 0.3f), (0.45f, 1f))
             .Scale("Frame", Ease.OutBack, (0f, 0.85f), (0.3f, 1f))
             .Alpha("Rays", (0f, 0f), (0.5f, 0.6f)));
+        entrance.playOnAwake = "open";
 
         var panel = root.AddComponent<UI_Unlock>();
         panel.panelName = "UI_Unlock";

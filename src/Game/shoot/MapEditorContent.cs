@@ -11,7 +11,6 @@ namespace KickMerge.Game.Shoot;
 public static class MapEditorContent
 {
     public const string PanelName = nameof(UI_MapCreater);
-    public const string DefenderTemplate = "Prefabs/DF";
     public const int DefaultDefenders = 4;
 
     public static void Register()
@@ -35,7 +34,8 @@ public static class MapEditorContent
         board.row = RandomBoard.SceneRows;
         board.list = RandomBoard.SceneColumns;
         board.wallParent = wall;
-        board._df = Resources.LoadTemplate(DefenderTemplate) ?? new Template("MapEditor/DF", MapEditorStage.Defender);
+        board._df = Resources.LoadTemplate(ShootContent.DefenderTemplate)
+            ?? new Template(ShootContent.DefenderTemplate, ShootSceneFigures.Defender);
         scene.Add(wall);
         scene.Add(boardObj);
     }

@@ -79,6 +79,7 @@ public sealed class RandomBoardManager : Script
         if (_df == null) return;
         var obj = _df.Instantiate(wallParent?.transform ?? transform);
         obj.transform.position = p;
+        if (obj.GetComponent<DFController>() is { } df) df.IsRun = isRun;
         objs.Add(obj);
     }
 }

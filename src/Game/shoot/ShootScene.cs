@@ -112,7 +112,7 @@ public static class ShootScene
         return o;
     }
 
-    static Material Pitch(Transform parent)
+    internal static Material Pitch(Transform parent)
     {
         var area = new SceneObject("PlayArea") { layer = PlayAreaLayer };
         area.transform.localPosition = new Vector3(0, -0.5f, 0);
@@ -134,7 +134,7 @@ public static class ShootScene
         return mat;
     }
 
-    static void Goal(Transform parent)
+    internal static void Goal(Transform parent)
     {
         var goal = new SceneObject("Goal");
         goal.transform.SetParent(parent);
@@ -190,6 +190,7 @@ public static class ShootScene
         c.bounciness = 0.05f;
         c.friction = 0.9f;
         net.AddComponent<BallnetControl>();
+        net.AddComponent<NetShake>();
     }
 
     static void Stop(string name, Transform parent, Vector3 at, Vector3 size)
@@ -222,7 +223,7 @@ public static class ShootScene
         rb.angularDrag = 0.02f;
         var trail = ball.AddComponent<TrailRenderer>();
         trail.time = 0.3f;
-        trail.startWidth = BallRadius * 1.6f;
+        trail.startWidth = BallRadius * 1.5f;
         trail.endWidth = 0f;
         trail.startColor = Color.white.WithAlpha(0.55f);
         trail.endColor = Theme.Gold.WithAlpha(0f);

@@ -50,6 +50,10 @@ public static class ShootSceneFigures
         var sockMat = new Material(socks);
         var bootMat = new Material(Boot);
 
+        // A soft blob on the grass keeps the figure standing on the pitch rather than floating over it.
+        var shadowPic = Resources.LoadPicture(Art.Shadow);
+        Part("Shadow", m, MeshShape.Plane, new Vector3(0, 0.012f, 0), new Vector3(0.75f, 1, 0.45f),
+            new Material(new Color(0, 0, 0, shadowPic != null ? 0.55f : 0.25f), shadowPic) { unlit = true });
         var torso = Part("Torso", m, MeshShape.Box, new Vector3(0, 0.86f, 0), new Vector3(0.38f, 0.46f, 0.22f), shirt, body: true);
         Part("Neck", m, MeshShape.Cylinder, new Vector3(0, 1.1f, 0), new Vector3(0.1f, 0.08f, 0.1f), skin);
         var head = Joint("Head", m, new Vector3(0, 1.19f, 0));
@@ -197,8 +201,8 @@ public static class ShootSceneFigures
     }
 
     /// <summary>Where the kicker's figure waits and where its planted foot lands, relative to the kicker's object.</summary>
-    static readonly Vector3 RunUpStart = new(-0.55f, 0, 0.55f);
-    static readonly Vector3 RunUpEnd = new(-0.2f, 0, -0.25f);
+    static readonly Vector3 RunUpStart = new(-0.8f, 0, 0.55f);
+    static readonly Vector3 RunUpEnd = new(-0.4f, 0, -0.22f);
 
     /// <summary>The spark "ball_boom" at a post: bright chips that fly apart and shrink.</summary>
     public static SceneObject BallBoom()

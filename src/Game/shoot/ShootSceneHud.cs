@@ -29,7 +29,7 @@ public static class ShootSceneHud
         Slice(bar, Theme.BarBgSlice);
 
         var headFrame = Picture("HeadFrame", root.transform, Art.SlotFrame, Theme.PanelBorder);
-        headFrame.rectTransform.Place(TopLeft, new Vector2(100, -105), new Vector2(160, 160));
+        headFrame.rectTransform.Place(TopLeft, new Vector2(100, -105), new Vector2(160, 160), Centre);
         var head = Picture("HeadIcon", headFrame.transform, null, Color.white);
         head.rectTransform.Stretch(14, 14, 14, 14);
         head.preserveAspect = true;
@@ -53,7 +53,7 @@ public static class ShootSceneHud
         board.progressText = text;
 
         var cup = Picture("Cup", root.transform, Art.CupGrey, Theme.Grey);
-        cup.rectTransform.Place(TopLeft, new Vector2(650, -68), new Vector2(110, 110));
+        cup.rectTransform.Place(TopLeft, new Vector2(650, -68), new Vector2(110, 110), Centre);
         cup.preserveAspect = true;
         board.cupImage = cup;
         board.goldCup = Resources.LoadPicture(Art.CupGold);
@@ -65,18 +65,27 @@ public static class ShootSceneHud
         board.cupAni = cupAni;
 
         var pill = Picture("DiamondPill", root.transform, Art.ResPill, Theme.Ink.WithAlpha(0.6f));
-        pill.rectTransform.Place(TopRight, new Vector2(-238, -62), new Vector2(196, 72));
+        pill.rectTransform.Place(TopRight, new Vector2(-238, -62), new Vector2(196, 72), Centre);
         var gem = Picture("DiamondIcon", pill.transform, Art.Diamond, Theme.Diamond);
-        gem.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(76, 76));
+        gem.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(76, 76), Centre);
         gem.preserveAspect = true;
         var gems = Text("DiamondText", pill.transform, Theme.FontBody, Theme.TextLight);
         gems.rectTransform.Stretch(80, 0, 16, 0);
 
         var pause = Picture("PauseBtn", root.transform, Art.ButtonBlue, Theme.Blue);
-        pause.rectTransform.Place(TopRight, new Vector2(-78, -66), new Vector2(100, 100));
+        pause.rectTransform.Place(TopRight, new Vector2(-78, -66), new Vector2(100, 100), Centre);
         Slice(pause, Theme.ButtonSlice / 2);
         Text("PauseText", pause.transform, Theme.FontBody, Theme.TextLight).text = "II";
         board.pauseBtn = pause.gameObject.AddComponent<Button>();
+        // On a tall phone the whole top row moves down off the edge together.
+        foreach (var w in new[] { bar.gameObject, headFrame.gameObject, lives, back.gameObject, cup.gameObject, pill.gameObject, pause.gameObject })
+            w.AddComponent<UIAdapation>().isBottom = false;
+
+        var goal = Text("GoalPop", root.transform, Theme.FontTitle * 1.5f, Theme.TextGold);
+        goal.rectTransform.Place(Centre, new Vector2(0, 420), new Vector2(900, 220), Centre);
+        goal.outlineWidth = Theme.LabelOutline * 2;
+        goal.text = "GOAL!";
+        root.AddComponent<GoalPop>().label = goal;
 
         var (panel, result, panelGems, ok, again) = EndPanel(root.transform);
         board.endPanel = panel;
@@ -94,25 +103,25 @@ public static class ShootSceneHud
         var panel = overlay.gameObject;
 
         var frame = Picture("Frame", panel.transform, Art.PanelFrame, Theme.PanelFill);
-        frame.rectTransform.Place(Centre, new Vector2(0, 40), new Vector2(860, 900));
+        frame.rectTransform.Place(Centre, new Vector2(0, 40), new Vector2(860, 900), Centre);
         Slice(frame, Theme.PanelSlice);
         var ribbon = Picture("Header", frame.transform, Art.PanelHeader, Theme.PanelHeader);
-        ribbon.rectTransform.Place(Top, new Vector2(0, 10), new Vector2(720, 170));
+        ribbon.rectTransform.Place(Top, new Vector2(0, -70), new Vector2(720, 170), Centre);
         Slice(ribbon, Theme.HeaderSlice, horizontalOnly: true);
         var result = Text("Result", ribbon.transform, Theme.FontTitle, Theme.TextLight);
         result.rectTransform.Stretch(20, 10, 20, 10);
 
         var glow = Picture("Glow", frame.transform, Art.LightRays, Theme.Gold.WithAlpha(0.6f));
-        glow.rectTransform.Place(Centre, new Vector2(0, 90), new Vector2(520, 520));
+        glow.rectTransform.Place(Centre, new Vector2(0, 90), new Vector2(520, 520), Centre);
         glow.raycastTarget = false;
         var cup = Picture("PanelCup", frame.transform, Art.CupGold, Theme.Gold);
-        cup.rectTransform.Place(Centre, new Vector2(0, 90), new Vector2(300, 300));
+        cup.rectTransform.Place(Centre, new Vector2(0, 90), new Vector2(300, 300), Centre);
         cup.preserveAspect = true;
 
         var pill = Picture("PanelDiamonds", frame.transform, Art.ResPill, Theme.Ink.WithAlpha(0.6f));
-        pill.rectTransform.Place(Centre, new Vector2(0, -150), new Vector2(300, 86));
+        pill.rectTransform.Place(Centre, new Vector2(0, -150), new Vector2(300, 86), Centre);
         var gem = Picture("Icon", pill.transform, Art.Diamond, Theme.Diamond);
-        gem.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(90, 90));
+        gem.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(90, 90), Centre);
         gem.preserveAspect = true;
         var gems = Text("Count", pill.transform, Theme.FontLarge, Theme.TextLight);
         gems.rectTransform.Stretch(86, 0, 20, 0);
@@ -167,7 +176,7 @@ public static class ShootSceneHud
     static Button Button(string name, Transform parent, ButtonStyle style, string caption, Vector2 at)
     {
         var img = Picture(name, parent, style.picture, Theme.Green);
-        img.rectTransform.Place(Centre, at, new Vector2(Theme.ButtonWidth - 20, Theme.ButtonHeight));
+        img.rectTransform.Place(Centre, at, new Vector2(Theme.ButtonWidth - 20, Theme.ButtonHeight), Centre);
         Slice(img, Theme.ButtonSlice);
         var label = Text("Label", img.transform, style.fontSize, style.label);
         label.outlineColor = style.labelOutline;

@@ -7,7 +7,7 @@ public class BoardTests : BoardFixture
     static string Sum(IEnumerable<string> xs) => UniversityComputing.GetStringAdd(xs.ToList());
 
     [Fact]
-    public void A_first_start_deals_three_open_starter_cards_once_and_a_return_to_the_board_shows_the_same_cards()
+    public void A_first_start_deals_three_open_starter_cards_once_and_the_board_after_a_match_shows_the_same_cards()
     {
         Assert.Equal(new[] { "0", "1", "2" }, player.allHeroDic.Keys.OrderBy(k => k));
         Assert.All(player.allHeroDic.Values, h => { Assert.InRange(h.lv, 1, 4); Assert.False(h.isLock); });
@@ -17,9 +17,15 @@ public class BoardTests : BoardFixture
         var income = board.addGold.text;
         var levels = string.Join(",", Enumerable.Range(0, 3).Select(d.LevelAt));
 
-        var first = board;
+        Assert.True(AudioManager.musicSource!.isPlaying);
+        if (!SceneManager.IsRegistered(GameScenes.Shoot)) ShootContent.Register();
+        d.Press("PlayButton");
+        Assert.True(d.RunUntil(() => SceneManager.activeScene.name == GameScenes.Shoot, 2f));
+        Assert.False(AudioManager.musicSource.isPlaying);
+        d.Advance(1f);
         ClientManager.instance!.ChangeScene(GameScenes.Main);
-        Assert.True(d.RunUntil(() => d.board != null && d.board != first, 2f));
+        Assert.True(d.RunUntil(() => d.board != null, 2f));
+        Assert.True(AudioManager.musicSource.isPlaying);
         d.Advance(0.2f);
         Assert.Equal(levels, string.Join(",", Enumerable.Range(0, 3).Select(d.LevelAt)));
         Assert.Equal(3, player.allHeroDic.Count);

@@ -83,6 +83,7 @@ public sealed class SaveReadFaultTests : IDisposable
         else
         {
             // Reading the first page of a process's own memory file fails with EIO.
+            if (!OperatingSystem.IsLinux()) return;
             File.CreateSymbolicLink(path, "/proc/self/mem");
         }
 

@@ -134,12 +134,21 @@ public sealed class FolderFault : IDisposable
 
     static int Run(string file, params string[] args)
     {
-        using var p = Process.Start(new ProcessStartInfo(file, args)
+        Process p;
+        try
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        })!;
+            p = Process.Start(new ProcessStartInfo(file, args)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            })!;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return -1; // no such program here
+        }
+        using var _ = p;
         if (!p.WaitForExit(10_000))
         {
             p.Kill();

@@ -15,6 +15,8 @@ public sealed class ActorTests : IDisposable
         m.Open(5, 1);
         var gk = m.keeper;
         Assert.Equal(0.9f, gk.ani!.animationClips.Single(c => c.name == "DF_behit").length);
+        // Mid-goal, far from either end, so the walk after the pause cannot turn it yet.
+        gk.transform.position = gk.transform.position with { X = 0 };
         var p = gk.transform.position;
         var ahead = Vector3.Normalize(gk.targetPos - p) * gk.moveSpeed * 3;
         m.Throw("ball", p + ahead + new Vector3(0, 0.75f, 0.8f), new Vector3(0, 0, -20));

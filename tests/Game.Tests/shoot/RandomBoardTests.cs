@@ -16,7 +16,12 @@ public sealed class RandomBoardTests : IDisposable
     {
         GameLoop.Reset();
         host = new HeadlessHost();
-        Templates.Register(DefenderPath, () => new SceneObject("DF"));
+        Templates.Register(DefenderPath, () =>
+        {
+            var df = new SceneObject("DF");
+            df.AddComponent<DFController>();
+            return df;
+        });
     }
 
     public void Dispose() => tables?.Dispose();
@@ -99,6 +104,7 @@ public sealed class RandomBoardTests : IDisposable
         {
             Assert.Equal(entries[i].pos, board.objs[i].transform.position, new Vector3Comparer(0.006f));
             Assert.InRange(entries[i].code, 0, 1);
+            Assert.Equal(entries[i].code == 0, board.objs[i].GetComponent<DFController>()!.IsRun);
             // Row 1 of the table is grid row 1: a defender never stands on a zero-weight cell.
             var weightRow = ConfigManager.randomMapWeight[(int)MathF.Round((entries[i].pos.Z + 1.8f) / 0.33f)];
             Assert.True(weightRow[(int)MathF.Round((1.97f - entries[i].pos.X) / 0.33f)] >= 1);

@@ -25,17 +25,44 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
     {
         Log.LineWritten -= Watch;
         GameDriver.ResetRun();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        try
+        {
+            if (File.Exists(dataDir)) File.Delete(dataDir);
+            else Directory.Delete(dataDir, true);
+        }
+        catch (IOException) { }
     }
 
     static float Minutes =>
         float.TryParse(Environment.GetEnvironmentVariable(MinutesVariable), NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0
             ? m : DefaultMinutes;
 
+    /// <summary>
+    /// The error lines this play may cause: the saves that fail while the folder is bad, and the board
+    /// noting that a player who never loaded a save has no time stamp to count the time away from.
+    /// </summary>
+    static bool Expected(string error) =>
+        error.StartsWith("save failed, the game goes on: ", StringComparison.Ordinal)
+        || (error.StartsWith("save ", StringComparison.Ordinal) && error.Contains(" was not written: ", StringComparison.Ordinal))
+        || error == "dropOutTime 0 is not a time";
+
     void Watch(Log.Line line)
     {
         if (line.Text.StartsWith("Exception in", StringComparison.Ordinal)) exceptions.Add(line.Text);
         else if (line.Level == Log.Level.Error) errors.Add(line.Text);
+    }
+
+    /// <summary>Puts a file where the data folder is, or takes it away again; true when it made the fault.</summary>
+    bool ToggleFolderFault()
+    {
+        if (File.Exists(dataDir))
+        {
+            File.Delete(dataDir);
+            return false;
+        }
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
+        File.WriteAllText(dataDir, "not a folder");
+        return true;
     }
 
     [Theory]
@@ -49,12 +76,14 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         var monkey = new Monkey(d, seed);
         var clock = Stopwatch.StartNew();
         var end = Time.time + Minutes * 60f;
-        int steps = 0, checks = 0, maxCards = 0, matches = 0;
+        int steps = 0, checks = 0, maxCards = 0, matches = 0, faults = 0;
         var wasInMatch = false;
         while (Time.time < end)
         {
             var quiet = monkey.Step();
             steps++;
+            // Now and then the data folder goes bad for a while: the saves meanwhile fail, play goes on.
+            if (steps % 97 == 0) faults += ToggleFolderFault() ? 1 : 0;
             var inMatch = SceneManager.activeScene.name == GameScenes.Shoot;
             if (inMatch && !wasInMatch) matches++;
             wasInMatch = inMatch;
@@ -74,16 +103,18 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
             }
         }
 
+        if (File.Exists(dataDir)) ToggleFolderFault();
         // Leaving the way closing the window does: the pause notice writes the save.
         GameLoop.NotifyPause(true);
         var live = PlayerInvariants.Saved(d.player);
         var best = d.player.allHeroDic.Values.Select(h => h.lv).DefaultIfEmpty(0).Max();
         output.WriteLine($"seed {seed}: {Minutes} min of game time in {clock.Elapsed.TotalSeconds:F1} s, {steps} actions, {checks} board checks, " +
-            $"{matches} matches, up to {maxCards} cards, best level {best}, gold {UniversityComputing.ShowNumText(d.player.gold)}, cups {d.player.cup}");
+            $"{matches} matches, {faults} folder faults, up to {maxCards} cards, best level {best}, gold {UniversityComputing.ShowNumText(d.player.gold)}, cups {d.player.cup}");
         output.WriteLine("  " + string.Join(", ", monkey.done.OrderByDescending(e => e.Value).Select(e => $"{e.Key} {e.Value}")));
         output.WriteLine("  pressed " + string.Join(", ", monkey.pressed.OrderByDescending(e => e.Value).Select(e => $"{e.Key} {e.Value}")));
         foreach (var e in errors.Distinct().Take(10)) output.WriteLine("  error line: " + e);
         Assert.Empty(exceptions);
+        Assert.Empty(errors.Where(e => !Expected(e)).Distinct());
 
         Log.LineWritten -= Watch;
         var next = GameDriver.Boot(dataDir, frameTime: FrameTime);

@@ -67,7 +67,7 @@ public sealed class UIAdapationTests
     [InlineData(1080, 1920, 0f, 0f)]
     [InlineData(1080, 2340, -118.2266f, 212.80788f)]
     [InlineData(1000, 2048, 0f, 0f)]
-    public void The_boards_bars_keep_off_the_edges_of_a_tall_screen(int width, int height, float topShift, float bottomShift)
+    public void The_board_and_match_bars_keep_off_the_edges_of_a_tall_screen(int width, int height, float topShift, float bottomShift)
     {
         var dir = Path.Combine(Path.GetTempPath(), "km-adapt-" + Guid.NewGuid().ToString("N"));
         try
@@ -77,6 +77,12 @@ public sealed class UIAdapationTests
             SceneManager.LoadNow(GameScenes.Main);
             Assert.Equal(topShift, SceneObject.Find("TopHolder")!.GetComponent<RectTransform>()!.anchoredPosition.Y);
             Assert.Equal(bottomShift, SceneObject.Find("BottomHolder")!.GetComponent<RectTransform>()!.anchoredPosition.Y);
+
+            // The match has a top bar only; its widgets move with it.
+            ShootContent.Register();
+            SceneManager.LoadNow(GameScenes.Shoot);
+            Assert.Equal(topShift, SceneObject.Find("TopBar")!.GetComponent<RectTransform>()!.anchoredPosition.Y);
+            Assert.Equal(-66 + topShift, SceneObject.Find("PauseBtn")!.GetComponent<RectTransform>()!.anchoredPosition.Y, 3);
         }
         finally
         {
