@@ -1,5 +1,6 @@
 using KickMerge.Engine;
 using KickMerge.Game.Core;
+using KickMerge.Game.Shoot;
 
 namespace KickMerge.Desktop;
 
@@ -28,6 +29,11 @@ public static class Tour
         new("main-toast", BoardTour.Toast),
         new("league", ShopTour.League),
         new("shop", ShopTour.Shop),
+        new("shoot-start", ShootTour.Start),
+        new("shoot-stroke", ShootTour.Stroke),
+        new("shoot-flight", ShootTour.Flight),
+        new("shoot-win", ShootTour.Win),
+        new("main-after-match", ShootTour.BackToBoard),
         new("map-editor", MapEditorTour.Editor),
     };
 

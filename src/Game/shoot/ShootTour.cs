@@ -17,6 +17,12 @@ public static class ShootTour
     {
         if (SceneManager.activeScene.name != GameScenes.Shoot)
         {
+            // A player closes whatever panel the screens before left open, then plays.
+            for (var i = 0; i < 4 && UIManager.instance?.GetTopPanel() != null; i++)
+            {
+                d.Press("ButtonClose");
+                d.Advance(0.4f);
+            }
             d.Press("PlayButton");
             if (!d.AdvanceUntil(() => SceneManager.activeScene.name == GameScenes.Shoot && ShootSceneManager.Instance != null, 3f))
                 throw new DriverException($"the play button did not open {GameScenes.Shoot}");
