@@ -17,6 +17,8 @@ public sealed record WindowOptions
     /// Zero means interactive play.
     /// </summary>
     public float scriptedFrameTime { get; init; }
+    /// <summary>In scripted play, draw only every this many frames (a screenshot always gets a drawn frame).</summary>
+    public int scriptedDrawEvery { get; init; } = 4;
     public bool audio { get; init; } = true;
     /// <summary>The window's icon (the task bar and the title bar show it).</summary>
     public Picture? icon { get; init; }
@@ -39,7 +41,8 @@ public sealed class WindowHost : IGameHost, IDisposable
     RenderTexture2D target;
     RaylibAudio? audio;
     UIRenderer? ui;
-    bool open, focused = true, minimised, clampNext;
+    bool open, focused = true, minimised, clampNext, forceDraw;
+    long drawnFrame = -1;
     int appliedFps = int.MinValue;
     Vector2 injectedPointer;
     bool injectedHeld;
@@ -122,7 +125,14 @@ public sealed class WindowHost : IGameHost, IDisposable
         GameLoop.Tick(dt);
         audio?.Update();
 
-        Draw();
+        // A script runs far faster than it could draw; the window still shows it moving.
+        var drawNow = !scripted || forceDraw || Time.frameCount % Math.Max(1, options.scriptedDrawEvery) == 0;
+        if (drawNow)
+        {
+            Draw();
+            drawnFrame = Time.frameCount;
+        }
+        forceDraw = false;
         GameLoop.EndFrame();
     }
 
@@ -156,7 +166,14 @@ public sealed class WindowHost : IGameHost, IDisposable
     /// <summary>Writes the game area of the last drawn frame as a PNG (any folder).</summary>
     public bool Screenshot(string path)
     {
-        if (!open || target.Id == 0) return false;
+        if (!open || closed) return false;
+        if (drawnFrame != Time.frameCount || target.Id == 0)
+        {
+            // The last frame was not drawn: run one more that is.
+            forceDraw = true;
+            Frame();
+            if (closed || target.Id == 0) return false;
+        }
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir != null) Directory.CreateDirectory(dir);
         var img = LoadImageFromTexture(target.Texture);
