@@ -41,7 +41,8 @@ public sealed class WindowHost : IGameHost, IDisposable
     RenderTexture2D target;
     RaylibAudio? audio;
     UIRenderer? ui;
-    bool open, focused = true, minimised, clampNext, forceDraw;
+    readonly WindowNotices notices = new();
+    bool open, forceDraw;
     long drawnFrame = -1;
     int appliedFps = int.MinValue;
     Vector2 injectedPointer;
@@ -116,11 +117,8 @@ public sealed class WindowHost : IGameHost, IDisposable
         }
         ApplyFrameRate();
         UpdateArea();
-        if (!scripted) WatchWindowState();
+        var dt = scripted ? options.scriptedFrameTime : notices.Observe(IsWindowMinimized(), IsWindowFocused(), GetFrameTime());
         SampleInput();
-
-        var dt = scripted ? options.scriptedFrameTime : GetFrameTime();
-        if (clampNext) { dt = Math.Min(dt, 0.1f); clampNext = false; }
         dt = Math.Clamp(dt, 0f, GameLoop.MaxPhysicsCatchUp);
         GameLoop.Tick(dt);
         audio?.Update();
@@ -256,23 +254,6 @@ public sealed class WindowHost : IGameHost, IDisposable
     {
         while (GetKeyPressed() != 0) { }
         while (GetCharPressed() != 0) { }
-    }
-
-    void WatchWindowState()
-    {
-        var nowMinimised = IsWindowMinimized();
-        if (nowMinimised != minimised)
-        {
-            minimised = nowMinimised;
-            if (!nowMinimised) clampNext = true; // the loop slept while minimised
-            GameLoop.NotifyPause(nowMinimised);
-        }
-        var nowFocused = IsWindowFocused();
-        if (nowFocused != focused)
-        {
-            focused = nowFocused;
-            GameLoop.NotifyFocus(nowFocused);
-        }
     }
 
     void ApplyFrameRate()
