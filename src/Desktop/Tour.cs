@@ -51,10 +51,16 @@ public static class Tour
                 if (!driver.Screenshot(name)) throw new DriverException("the screenshot was not written");
                 Log.Info($"tour: {name}.png");
             }
-            catch (Exception ex) when (ex is DriverException or InvalidOperationException or NullReferenceException)
+            catch (DriverException ex)
             {
                 failures++;
                 Log.Error($"tour step {name} failed: {ex.Message}");
+            }
+            catch (Exception ex)
+            {
+                // A broken step must not hide the screens after it.
+                failures++;
+                Log.Exception(ex, $"tour step {name}");
             }
             if (driver.host is WindowHost { closed: true })
             {
