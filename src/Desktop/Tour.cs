@@ -38,12 +38,13 @@ public static class Tour
     };
 
     /// <summary>Runs every step; a failed step is reported and the walk goes on. 0 when all passed.</summary>
-    public static int Run(Driver driver)
+    public static int Run(Driver driver, IReadOnlyList<Step>? steps = null)
     {
+        steps ??= Steps;
         var failures = 0;
-        for (var i = 0; i < Steps.Count; i++)
+        for (var i = 0; i < steps.Count; i++)
         {
-            var step = Steps[i];
+            var step = steps[i];
             var name = $"{i + 1:00}-{step.shot}";
             try
             {
