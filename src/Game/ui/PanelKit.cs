@@ -96,6 +96,18 @@ public static class PanelKit
         return amount;
     }
 
+    /// <summary>
+    /// The top bar's tighter pill: the icon inside its left end and the amount centred, so that pills
+    /// can stand close together; returns the amount label.
+    /// </summary>
+    public static Label BarPill(string name, Transform parent, string icon, Vector2 anchor, Vector2 position, float width, string amountName)
+    {
+        var pill = Sliced(name, parent, Art.ResPill, 44, horizontalOnly: true);
+        pill.rectTransform.Place(anchor, position, new Vector2(width, 88), Centre);
+        Picture("Icon", pill.transform, icon, new Vector2(-width / 2 + 40, 0), new Vector2(84, 84)).preserveAspect = true;
+        return Text(amountName, pill.transform, "", Theme.FontBody, Theme.TextLight, new Vector2(26, 0), new Vector2(width - 110, 64));
+    }
+
     public static Image Picture(string name, Transform? parent, string? path)
     {
         var image = new SceneObject(name, parent).AddComponent<Image>();
@@ -155,6 +167,13 @@ public static class PanelKit
         return widget;
     }
 
+    /// <summary>Places the widget at an anchor of its parent, its pivot on the anchor unless told.</summary>
+    public static T At<T>(this T widget, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) where T : Graphic
+    {
+        widget.rectTransform.Place(anchor, position, size, pivot);
+        return widget;
+    }
+
     /// <summary>The dark rim that keeps a light label readable on any picture.</summary>
     public static Label Outlined(this Label label, float width = Theme.LabelOutline, Color? color = null)
     {
@@ -199,6 +218,21 @@ public static class PanelKit
         var label = Text("Label", image.transform, caption, style.fontSize, style.label).Outlined(color: style.labelOutline);
         label.rectTransform.Stretch(24, 14, 24, 10);
         return (image.gameObject.AddComponent<Button>(), label);
+    }
+
+    /// <summary>A one-line text field on a light well, with a muted placeholder.</summary>
+    public static TextInput Field(string name, Transform parent, string text, string placeholder, TextContentType type,
+        Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var back = Box(name, parent, Art.PanelInner, Theme.PanelInnerSlice, Theme.TextLight, anchor, position, size);
+        back.raycastTarget = true;
+        var field = back.gameObject.AddComponent<TextInput>();
+        field.contentType = type;
+        var inset = size - new Vector2(2 * Theme.SpaceM, Theme.SpaceS);
+        field.textComponent = Text("Text", back.transform, "", Theme.FontLarge, Theme.TextDark, TextAlign.Left).At(Vector2.Zero, inset);
+        field.placeholder = Text("Placeholder", back.transform, placeholder, Theme.FontBody, Theme.TextMuted, TextAlign.Left).At(Vector2.Zero, inset);
+        field.text = text;
+        return field;
     }
 
     static Color FallbackColour(ButtonStyle style) => style.picture switch
