@@ -12,7 +12,7 @@ namespace KickMerge.Game.Board;
 ///   Trash, DropParent, UI_Synthesis, TopRoot, BottomRoot,
 ///   BuyButton, ShopButton, PlayButton, LeagueButton, SpeedButton,
 ///   ShowButton, AddButton, SaveButton (the small utility buttons at the lower left),
-///   GoldTotal, DiamondTotal, CupTotal, IncomeText, BuyCost, BuyLevel, BestCard,
+///   GoldTotal, DiamondTotal, CupTotal, IncomeText, BuyCost, BuyLevel, BestCard, SpeedLeft,
 ///   LeagueNow, LeagueNext, LeagueFill, GameController.
 /// The round buttons click with "BtnConfirm"; the buy button stays silent, as a refused purchase must.
 /// </summary>
@@ -65,6 +65,9 @@ public static class MainScene
         gc.MaxImageCard = best;
 
         gc.speed = IconButton(root, "SpeedButton", Art.ButtonSpeed, new Vector2(435, 480), 170, "加速");
+        var speedLeft = Text("SpeedLeft", gc.speed.transform, "", Theme.FontLarge, Theme.TextGold, new Vector2(0, 112), new Vector2(170, 64));
+        speedLeft.gameObject.SetActive(false);
+        gc.speed.gameObject.AddComponent<SpeedBadge>().label = speedLeft;
 
         var trash = Picture("Trash", root, Art.TrashBin, new Vector2(430, -470), new Vector2(190, 209));
         trash.raycastTarget = true;
