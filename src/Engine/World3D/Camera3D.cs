@@ -25,7 +25,7 @@ public sealed class Camera3D : Component
         get
         {
             Camera3D? first = null;
-            foreach (var c in SceneManager.FindAll<Camera3D>())
+            foreach (var c in LiveList<Camera3D>.items)
             {
                 if (c.gameObject.CompareTag("MainCamera")) return c;
                 first ??= c;
@@ -33,6 +33,8 @@ public sealed class Camera3D : Component
             return first;
         }
     }
+
+    internal override void ActiveChanged(bool active) => LiveList<Camera3D>.Set(this, active);
 
     public static float aspect => (float)Screen.width / Screen.height;
 
