@@ -18,6 +18,8 @@ public sealed class Camera3D : Component
     public float depth { get; set; }
     /// <summary>When set, the game area is filled with it before the camera draws.</summary>
     public Color? backgroundColor { get; set; } = new Color(0.45f, 0.7f, 0.95f);
+    /// <summary>When set with a background, the fill fades from this colour at the top to the background at the bottom (a sky).</summary>
+    public Color? backgroundTopColor { get; set; }
 
     /// <summary>The first live camera tagged "MainCamera", else the first live camera.</summary>
     public static Camera3D? main

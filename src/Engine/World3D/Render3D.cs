@@ -53,7 +53,11 @@ public static partial class Render3D
 
     static void DrawCamera(Camera3D cam, (int x, int y, int width, int height) vp, List<MeshRenderer> renderers)
     {
-        if (cam.backgroundColor is { } bg) DrawRectangle(vp.x, vp.y, vp.width, vp.height, ToRl(bg));
+        if (cam.backgroundColor is { } bg)
+        {
+            if (cam.backgroundTopColor is { } sky) DrawRectangleGradientV(vp.x, vp.y, vp.width, vp.height, ToRl(sky), ToRl(bg));
+            else DrawRectangle(vp.x, vp.y, vp.width, vp.height, ToRl(bg));
+        }
         var pos = cam.transform.position;
         var fwd = cam.transform.forward;
         var up = cam.transform.up;
