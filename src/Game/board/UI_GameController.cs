@@ -171,6 +171,8 @@ public sealed partial class UI_GameController : Script
 
     static void LogTimeAway(string dropOutTime)
     {
+        // "0" is the state's mark for "no save was loaded" (a first run): there is no time away to tell.
+        if (dropOutTime == "0") return;
         const string format = "yyyy-MM-dd HH:mm:ss";
         var now = DateTime.ParseExact(DateTime.Now.ToString(format, CultureInfo.InvariantCulture), format, CultureInfo.InvariantCulture);
         if (!DateTime.TryParseExact(dropOutTime, format, CultureInfo.InvariantCulture, DateTimeStyles.None, out var then))

@@ -235,8 +235,18 @@ public class BoardTests : BoardFixture
     }
 
     [Fact]
+    public void A_first_run_player_coming_back_to_the_board_has_no_time_away_and_logs_no_error()
+    {
+        Assert.Equal("0", player.dropOutTime);
+        d.SetBoard((0, 2));
+        Assert.DoesNotContain(d.log, l => l.Level == Log.Level.Error);
+    }
+
+    [Fact]
     public void An_hour_of_board_time_plays_in_seconds_without_an_error_and_fills_the_board()
     {
+        // Starters of a known level: random ones as low as level 1 would earn too little for the gold check.
+        d.SetBoard((0, 3), (1, 3), (2, 3));
         var clock = System.Diagnostics.Stopwatch.StartNew();
         d.Advance(3600f);
         clock.Stop();

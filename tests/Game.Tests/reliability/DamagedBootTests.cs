@@ -106,6 +106,31 @@ public sealed class DamagedBootTests : IDisposable
         Assert.Empty(Directory.GetFiles(dataDir, DataManager.FileName + ".unreadable-*"));
     }
 
+    /// <summary>Neither a save that is no save document nor a broken table stops the other tables loading.</summary>
+    [Theory]
+    [InlineData("a save document lacking a member", null)]
+    [InlineData("the unused test table missing", "AAA")]
+    [InlineData("the reward kinds malformed", "Res_desc")]
+    public void A_start_up_problem_still_leaves_matches_to_play(string what, string? table)
+    {
+        DamagedResources? resources = null;
+        if (table == null)
+        {
+            Directory.CreateDirectory(dataDir);
+            File.WriteAllBytes(Path.Combine(dataDir, DataManager.FileName), SaveFuzz.Make(FuzzKind.MissingMember, 5).bytes);
+        }
+        else resources = new DamagedResources(table, table == "AAA" ? "missing" : "malformed");
+        try
+        {
+            var d = GameDriver.Boot(dataDir, resources?.root);
+            Assert.True(d.LogContains(table == null ? "the save was not loaded" : $"config table Config/{table}"), what);
+            d.Press("PlayButton");
+            Assert.True(d.RunUntil(() => ShootController.Instance is { isDestroyed: false } c && c.dfObjs.Count > 0, 5f), $"{what}: no match began");
+            Assert.DoesNotContain(d.log, IsException);
+        }
+        finally { resources?.Dispose(); }
+    }
+
     [Fact]
     public void A_match_on_broken_map_texts_lays_the_entries_that_read_and_plays_on()
     {
