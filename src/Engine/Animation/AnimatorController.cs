@@ -20,6 +20,8 @@ public sealed class Animator : Script
     readonly Dictionary<string, Transform?> bound = new();
     readonly Dictionary<Transform, (Vector3 pos, Quaternion rot)> rest = new();
     readonly Dictionary<Transform, (Vector3 pos, Quaternion rot)> blendFrom = new();
+    readonly Dictionary<Transform, (Vector3 pos, Quaternion rot)> pose = new();
+    int boundTracks = -1;
     static readonly Dictionary<(Type, string), MethodInfo?> methods = new();
     static readonly HashSet<string> reportedMissing = new();
 
@@ -115,7 +117,7 @@ public sealed class Animator : Script
     void FireEvents(AnimationClip clip, float from, float to, bool includeStart)
     {
         var state = current;
-        foreach (var e in clip.Events)
+        foreach (var e in clip.EventList)
         {
             if (!(e.time > from || (includeStart && e.time == from)) || e.time > to) continue;
             Call(e.functionName);
@@ -205,16 +207,27 @@ public sealed class Animator : Script
         return t;
     }
 
+    /// <summary>Binds the parts of every state's tracks; again only when states or tracks were added.</summary>
+    void BindAll()
+    {
+        var count = 0;
+        foreach (var s in states) count += s.clip.TrackList.Count;
+        if (count == boundTracks) return;
+        boundTracks = count;
+        foreach (var s in states)
+            foreach (var track in s.clip.TrackList) Bind(track.path);
+    }
+
     void ApplyPose(float deltaTime)
     {
         if (current == null) return;
         // Every part any clip moves is posed: at rest unless the playing clip moves it.
-        foreach (var s in states)
-            foreach (var track in s.clip.Tracks) Bind(track.path);
+        BindAll();
         var clip = current.clip;
         var time = clip.isLooping || stateTime < clip.length ? stateTime : clip.length;
-        var pose = new Dictionary<Transform, (Vector3 pos, Quaternion rot)>(rest);
-        foreach (var track in clip.Tracks)
+        pose.Clear();
+        foreach (var (tr, restPose) in rest) pose[tr] = restPose;
+        foreach (var track in clip.TrackList)
         {
             var tr = Bind(track.path);
             if (tr == null) continue;

@@ -39,6 +39,7 @@ public static class ShootScene
         var cam = camObj.AddComponent<Camera3D>();
         cam.fieldOfView = CameraFov;
         cam.backgroundColor = Theme.Sky;
+        cam.backgroundTopColor = Theme.SkyDeep;
         camObj.transform.SetParent(world.transform);
 
         var groundMat = Pitch(world.transform);

@@ -56,4 +56,63 @@ public sealed class ActorTests : IDisposable
         Assert.All(xs, x => Assert.InRange(x, -1e-4f, 1.0001f));
         Assert.Equal(new Vector3(-1, 0, -0.5f), stander.transform.position);
     }
+
+    [Theory]
+    [InlineData("-0.34,0.00,-0.81@0|-0.67,0.00,-0.81@1")] // walks first toward a standing neighbour
+    [InlineData("-0.67,0.00,-0.81@1|-0.34,0.00,-0.81@0")] // the same, laid in the other order
+    [InlineData("0.00,0.00,-0.81@0|0.33,0.00,-0.84@0")]   // two walkers of one row
+    public void Defenders_of_one_row_turn_back_before_they_walk_into_each_other(string map)
+    {
+        m.Open(5, 1);
+        m.controller.DeserializedData(map);
+        var a = m.controller.dfObjs.First(o => o.GetComponent<DFController>()!.isRun).transform;
+        var b = m.controller.dfObjs.First(o => o.transform != a).transform;
+        var closest = float.MaxValue;
+        var xs = new List<float>();
+        for (var i = 0; i < 60 * 8; i++)
+        {
+            m.host.Frame();
+            closest = MathF.Min(closest, MathF.Abs(a.position.X - b.position.X));
+            xs.Add(a.position.X);
+        }
+        Assert.True(closest >= MathF.Min(0.33f, DFController.ShoulderGap) - 0.01f, $"came within {closest}");
+        Assert.True(xs.Max() - xs.Min() > 0.2f, "the walkers still walk");
+    }
+
+    [Fact]
+    public void Defenders_of_different_rows_walk_their_whole_stretch_past_each_other()
+    {
+        m.Open(5, 1);
+        m.controller.DeserializedData("-0.34,0.00,-0.81@0|-0.67,0.00,-1.14@1");
+        var walker = m.controller.dfObjs[0].transform;
+        var xs = new List<float>();
+        for (var i = 0; i < 60 * 6; i++)
+        {
+            m.host.Frame();
+            xs.Add(walker.position.X);
+        }
+        Assert.InRange(xs.Min(), -0.34f - 0.33f - 0.001f, -0.34f - 0.33f + 0.04f);
+    }
+
+    [Fact]
+    public void The_kicker_stays_where_his_kick_took_him_until_the_shot_is_reset()
+    {
+        m.Open(5, 1);
+        m.FreezeKeeper();
+        var kicker = m.controller.shooter!;
+        var body = kicker.transform.Find("Body")!;
+        var mark = body.localPosition;
+        var spot = m.manager.GetShootScreenPos();
+        var stroke = Enumerable.Range(0, 11).Select(i => new Vector2(spot.X + i * 25, spot.Y + i * 40)).ToList();
+        m.Stroke(stroke);
+        Assert.True(m.host.RunUntil(() => m.controller.delayResetCoroutine != null, 1f), "the kick");
+        m.host.RunFor(0.6f);
+        var after = body.localPosition;
+        Assert.True(Vector3.Distance(after, mark) > 0.5f, "the run-up moved him");
+        m.host.RunFor(0.5f);
+        Assert.True(Vector3.Distance(after, body.localPosition) < 1e-3f, $"watching: {after} then {body.localPosition}");
+        Assert.True(m.host.RunUntil(() => m.controller.delayResetCoroutine == null, 1.5f), "the end of the shot");
+        m.host.Frame();
+        Assert.True(Vector3.Distance(mark, body.localPosition) < 1e-3f, $"back on the mark {mark}: {body.localPosition}");
+    }
 }
