@@ -12,7 +12,7 @@ namespace KickMerge.Game.Board;
 ///   Trash, DropParent, UI_Synthesis, TopRoot, BottomRoot,
 ///   BuyButton, ShopButton, PlayButton, LeagueButton, SpeedButton,
 ///   ShowButton, AddButton, SaveButton (the small utility buttons at the lower left),
-///   GoldTotal, DiamondTotal, CupTotal, IncomeText, BuyCost, BuyLevel, BestCard,
+///   GoldTotal, DiamondTotal, CupTotal, IncomeText, BuyCost, BuyLevel, BestCard, SpeedLeft,
 ///   LeagueNow, LeagueNext, LeagueFill, GameController.
 /// The round buttons click with "BtnConfirm"; the buy button stays silent, as a refused purchase must.
 /// </summary>
@@ -65,6 +65,9 @@ public static class MainScene
         gc.MaxImageCard = best;
 
         gc.speed = IconButton(root, "SpeedButton", Art.ButtonSpeed, new Vector2(435, 480), 170, "加速");
+        var speedLeft = Text("SpeedLeft", gc.speed.transform, "", Theme.FontLarge, Theme.TextGold, new Vector2(0, 112), new Vector2(170, 64));
+        speedLeft.gameObject.SetActive(false);
+        gc.speed.gameObject.AddComponent<SpeedBadge>().label = speedLeft;
 
         var trash = Picture("Trash", root, Art.TrashBin, new Vector2(430, -470), new Vector2(190, 209));
         trash.raycastTarget = true;
@@ -97,21 +100,7 @@ public static class MainScene
 
     static void BuildTopBar(Transform root, UI_GameController gc)
     {
-        var holder = new SceneObject("TopHolder", root);
-        var hrt = holder.AddComponent<RectTransform>();
-        hrt.anchorMin = new Vector2(0, 1);
-        hrt.anchorMax = new Vector2(1, 1);
-        hrt.pivot = new Vector2(0.5f, 1);
-        hrt.sizeDelta = new Vector2(0, Theme.TopBarHeight);
-        holder.AddComponent<UIAdapation>().isBottom = false;
-
-        var top = new SceneObject(UI_GameController.TopClip, holder.transform);
-        top.AddComponent<RectTransform>().Stretch();
-        var bar = Picture("TopBar", top.transform, Art.TopBar);
-        bar.rectTransform.Stretch();
-        bar.raycastTarget = true;
-        bar.type = ImageType.Sliced;
-        bar.border = (0, Theme.BarBgSlice, 0, Theme.BarBgSlice);
+        var top = EdgeBar(root, "TopHolder", UI_GameController.TopClip, "TopBar", Art.TopBar, atTop: true, Theme.TopBarHeight);
 
         gc.goldTotal = BarPill("GoldPill", top.transform, Art.Gold, Centre, GoldPillAt, GoldPillWidth, "GoldTotal");
         gc.diamondTotal = BarPill("DiamondPill", top.transform, Art.Diamond, Centre, DiamondPillAt, DiamondPillWidth, "DiamondTotal");
@@ -132,21 +121,7 @@ public static class MainScene
 
     static void BuildBottomBar(Transform root, UI_GameController gc)
     {
-        var holder = new SceneObject("BottomHolder", root);
-        var hrt = holder.AddComponent<RectTransform>();
-        hrt.anchorMin = Vector2.Zero;
-        hrt.anchorMax = new Vector2(1, 0);
-        hrt.pivot = new Vector2(0.5f, 0);
-        hrt.sizeDelta = new Vector2(0, Theme.BottomBarHeight);
-        holder.AddComponent<UIAdapation>().isBottom = true;
-
-        var bottom = new SceneObject(UI_GameController.BottomClip, holder.transform);
-        bottom.AddComponent<RectTransform>().Stretch();
-        var bar = Picture("BottomBar", bottom.transform, Art.BottomBar);
-        bar.rectTransform.Stretch();
-        bar.raycastTarget = true;
-        bar.type = ImageType.Sliced;
-        bar.border = (0, Theme.BarBgSlice, 0, Theme.BarBgSlice);
+        var bottom = EdgeBar(root, "BottomHolder", UI_GameController.BottomClip, "BottomBar", Art.BottomBar, atTop: false, Theme.BottomBarHeight);
 
         gc.shop_Button = IconButton(bottom.transform, "ShopButton", Art.ButtonShop, new Vector2(-410, 10), 190, "商店");
 
@@ -166,6 +141,31 @@ public static class MainScene
         clip.AddClip(new MotionClip(UI_GameController.BottomClip, 0.45f)
             .Position("", Ease.OutBack, (0f, new Vector2(0, -(Theme.BottomBarHeight + 40))), (0.45f, Vector2.Zero)));
         gc.ani2 = clip;
+    }
+
+    /// <summary>
+    /// A bar along the top or bottom edge: a holder that keeps clear of a tall screen's edges, and in it
+    /// the part that slides in (named after its entry clip) with the bar's picture, which takes pointer hits.
+    /// </summary>
+    static SceneObject EdgeBar(Transform root, string holderName, string slideName, string barName, string picture, bool atTop, float height)
+    {
+        var holder = new SceneObject(holderName, root);
+        var edge = atTop ? 1f : 0f;
+        var hrt = holder.AddComponent<RectTransform>();
+        hrt.anchorMin = new Vector2(0, edge);
+        hrt.anchorMax = new Vector2(1, edge);
+        hrt.pivot = new Vector2(0.5f, edge);
+        hrt.sizeDelta = new Vector2(0, height);
+        holder.AddComponent<UIAdapation>().isBottom = !atTop;
+
+        var slide = new SceneObject(slideName, holder.transform);
+        slide.AddComponent<RectTransform>().Stretch();
+        var bar = Picture(barName, slide.transform, picture);
+        bar.rectTransform.Stretch();
+        bar.raycastTarget = true;
+        bar.type = ImageType.Sliced;
+        bar.border = (0, Theme.BarBgSlice, 0, Theme.BarBgSlice);
+        return slide;
     }
 
     static Button IconButton(Transform parent, string name, string picture, Vector2 at, float side, string? caption, Vector2? size = null)

@@ -1,13 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using KickMerge.Game.BigNum;
-using KickMerge.Game.Config;
-using KickMerge.Game.Core;
-using KickMerge.Game.Lineup;
-using KickMerge.Game.Shoot;
-using KickMerge.Game.Sound;
-using KickMerge.Game.State;
-using KickMerge.Game.UI;
 
 namespace KickMerge.Game.Board;
 

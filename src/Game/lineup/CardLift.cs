@@ -1,5 +1,4 @@
 using System.Numerics;
-using KickMerge.Game.Board;
 
 namespace KickMerge.Game.Lineup;
 

@@ -59,9 +59,7 @@ public static class LeagueTemplates
         var amount = Text("Amount", card.transform, "", Theme.FontLarge, Theme.TextGold, TextAlign.Left).Outlined();
         amount.rectTransform.Place(Left, new Vector2(136, 0), new Vector2(300, 76), new Vector2(0, 0.5f));
 
-        var (claim, _) = StyledButton("GetRes", card.transform, Theme.ButtonGreenStyle, "领取", Right, new Vector2(-22, 0), new Vector2(230, 104));
-        WithSound(claim, GameAudio.Prize);
-        var claimed = ClaimedMark(card.transform, Right, new Vector2(-26, 0));
+        var (claim, claimed) = ClaimPlace(card.transform, Right, new Vector2(-22, 0), new Vector2(230, 104), new Vector2(-26, 0));
 
         var row = root.AddComponent<Item_Leagueup0>();
         row.resIcon = icon;
@@ -98,9 +96,7 @@ public static class LeagueTemplates
         for (var i = 0; i < RewardViews; i++)
             views.Add(RewardView(card.transform, new Vector2(288 + i * 218, -206)));
 
-        var (claim, _) = StyledButton("GetRes", card.transform, Theme.ButtonGreenStyle, "领取", new Vector2(1, 0), new Vector2(-26, 30), new Vector2(260, 110));
-        WithSound(claim, GameAudio.Prize);
-        var claimed = ClaimedMark(card.transform, new Vector2(1, 0), new Vector2(-30, 34));
+        var (claim, claimed) = ClaimPlace(card.transform, BottomRight, new Vector2(-26, 30), new Vector2(260, 110), new Vector2(-30, 34));
 
         var row = root.AddComponent<Item_Leagueup1>();
         row.resIcon = icon;
@@ -151,6 +147,14 @@ public static class LeagueTemplates
         rt.pivot = new Vector2(0.5f, 0.5f);
         rt.sizeDelta = new Vector2(width, 0);
         rt.anchoredPosition = new Vector2(BarX, 0);
+    }
+
+    /// <summary>The claim button and, in its place once claimed, the claimed mark.</summary>
+    static (Button claim, Image claimed) ClaimPlace(Transform card, Vector2 anchor, Vector2 buttonAt, Vector2 buttonSize, Vector2 markAt)
+    {
+        var (claim, _) = StyledButton("GetRes", card, Theme.ButtonGreenStyle, "领取", anchor, buttonAt, buttonSize);
+        WithSound(claim, GameAudio.Prize);
+        return (claim, ClaimedMark(card, anchor, markAt));
     }
 
     static Image ClaimedMark(Transform parent, Vector2 anchor, Vector2 position)

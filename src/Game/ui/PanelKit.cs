@@ -1,5 +1,4 @@
 using System.Numerics;
-using KickMerge.Game.Sound;
 
 namespace KickMerge.Game.UI;
 

@@ -235,6 +235,22 @@ public class BoardTests : BoardFixture
     }
 
     [Fact]
+    public void The_speed_button_shows_the_seconds_of_double_income_left_and_hides_them_when_it_ends()
+    {
+        var left = board.speed!.transform.Find("SpeedLeft")!.gameObject;
+        Assert.False(left.active);
+        d.Press("SpeedButton");
+        d.Press("SpeedButton");
+        d.Frame();
+        Assert.True(left.active);
+        Assert.Equal("8s", left.GetComponent<Label>()!.text);
+        d.Advance(3.5f);
+        Assert.Equal("5s", left.GetComponent<Label>()!.text);
+        d.Advance(5f);
+        Assert.False(left.active);
+    }
+
+    [Fact]
     public void A_first_run_player_coming_back_to_the_board_has_no_time_away_and_logs_no_error()
     {
         Assert.Equal("0", player.dropOutTime);
