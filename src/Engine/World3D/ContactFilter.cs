@@ -16,10 +16,16 @@ public static partial class PhysicsWorld
     internal sealed class ContactFilter : INarrowPhaseFilter
     {
         public readonly Dictionary<(Collider a, Collider b), List<ContactPoint>> found = new();
+        // A ball resting on the pitch touches it every step: its point lists are reused, not rebuilt.
+        readonly Stack<List<ContactPoint>> spare = new();
 
         public void BeginStep()
         {
-            foreach (var list in found.Values) list.Clear();
+            foreach (var list in found.Values)
+            {
+                list.Clear();
+                spare.Push(list);
+            }
             found.Clear();
         }
 
@@ -71,7 +77,7 @@ public static partial class PhysicsWorld
         {
             var flip = a.id > b.id;
             var key = flip ? (b, a) : (a, b);
-            if (!found.TryGetValue(key, out var list)) found[key] = list = new List<ContactPoint>(2);
+            if (!found.TryGetValue(key, out var list)) found[key] = list = spare.Count > 0 ? spare.Pop() : new List<ContactPoint>(2);
             // Normals point from the first collider of the key toward the second.
             list.Add(new ContactPoint((pa + pb) * 0.5f, flip ? -n : n));
         }

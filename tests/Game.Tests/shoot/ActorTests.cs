@@ -115,4 +115,32 @@ public sealed class ActorTests : IDisposable
         m.host.Frame();
         Assert.True(Vector3.Distance(mark, body.localPosition) < 1e-3f, $"back on the mark {mark}: {body.localPosition}");
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void The_keeper_leans_toward_a_shot_on_its_way_and_stands_up_again_after_it(int side)
+    {
+        m.Open(5, 1);
+        m.FreezeKeeper(0);
+        var gk = m.keeper;
+        var model = gk.transform.Find("Model")!;
+        var spot = m.manager.GetShootScreenPos();
+        // A curled-free stroke toward one corner.
+        m.Stroke(Enumerable.Range(0, 11).Select(i => new Vector2(spot.X + side * i * 14, spot.Y + i * 30)).ToList());
+        Assert.True(m.host.RunUntil(() => m.controller.delayResetCoroutine != null, 1f), "the kick");
+        var most = 0f;
+        for (var i = 0; i < 40; i++)
+        {
+            m.host.Frame();
+            // The model's up axis tips toward the ball's side.
+            var up = Vector3.Transform(Vector3.UnitY, model.localRotation);
+            if (MathF.Abs(up.X) > MathF.Abs(most)) most = up.X;
+        }
+        Assert.True(most * side > 0.2f, $"leaned {most}");
+        Assert.Equal(0f, gk.transform.position.X, 4);  // the keeper himself did not move
+        Assert.True(m.host.RunUntil(() => m.controller.delayResetCoroutine == null, 2f), "the end of the shot");
+        m.host.RunFor(1f);
+        Assert.True(Vector3.Transform(Vector3.UnitY, model.localRotation).Y > 0.999f, "upright again");
+    }
 }
