@@ -34,11 +34,25 @@ public static class MapEditorContent
         board.row = RandomBoard.SceneRows;
         board.list = RandomBoard.SceneColumns;
         board.wallParent = wall;
-        board._df = Resources.LoadTemplate(ShootContent.DefenderTemplate)
-            ?? new Template(ShootContent.DefenderTemplate, ShootSceneFigures.Defender);
+        board._df = Dressed(Resources.LoadTemplate(ShootContent.DefenderTemplate)
+            ?? new Template(ShootContent.DefenderTemplate, ShootSceneFigures.Defender));
         scene.Add(wall);
         scene.Add(boardObj);
     }
+
+    /// <summary>
+    /// The defenders in a club's shirt: a match dresses its own, but the editor has no match to pick
+    /// the club from, and an undressed figure looks unfinished. The first club's first shirt does; it
+    /// is looked up when a defender is laid, as the tables are read by then.
+    /// </summary>
+    static Template Dressed(Template figure) => new(figure.path, () =>
+    {
+        var obj = figure.BuildDetached();
+        var name = ConfigManager.playerShirtNameByTeam.Values.SelectMany(s => s).FirstOrDefault(n => n.Length > 0);
+        var shirt = name == null ? null : Resources.LoadPicture(ShootSceneManager.ShirtFolder + name);
+        if (shirt != null && obj.GetComponentInChildren<SkinnedMeshRenderer>() is { } body) body.material.mainTexture = shirt;
+        return obj;
+    });
 
     static SceneObject BuildPanel()
     {
