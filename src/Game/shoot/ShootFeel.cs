@@ -3,11 +3,16 @@ using System.Numerics;
 
 namespace KickMerge.Game.Shoot;
 
-/// <summary>Makes a net piece give way where the ball strikes it, then spring back.</summary>
+/// <summary>
+/// Makes a net piece give way where the ball strikes it, then spring back; the net swallows most of
+/// the ball's speed, so a shot drops into the goal instead of rebounding out of it.
+/// </summary>
 public class NetShake : Script
 {
     public float depth = 0.12f;
     public float time = 0.4f;
+    /// <summary>The share of its speed the ball keeps after striking the net.</summary>
+    public float keep = 0.25f;
     MeshRenderer? mesh;
     Routine? running;
 
@@ -16,6 +21,7 @@ public class NetShake : Script
     protected override void OnCollision(Collision collision)
     {
         if (collision.tag != "ball" || mesh == null) return;
+        if (collision.gameObject.GetComponent<Rigidbody>() is { isKinematic: false } ball) ball.velocity *= keep;
         var push = collision.relativeVelocity;
         if (push.LengthSquared() < 1e-6f) return;
         // Into the net: along the ball's motion, in the piece's own axes.

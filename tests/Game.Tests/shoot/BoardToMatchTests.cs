@@ -54,6 +54,44 @@ public sealed class BoardToMatchTests : IDisposable
         Assert.DoesNotContain(d.log, l => l.Text.StartsWith("Exception", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_lost_match_sounds_each_kick_then_the_end_and_the_loss_and_returns_without_a_cup()
+    {
+        var d = GameDriver.Boot(dataDir);
+        d.SetBoard((0, 3));
+        var cups = d.player.cup;
+        Audio.recentOneShots.Clear();
+        d.Press("PlayButton");
+        Assert.True(d.RunUntil(() => SceneManager.activeScene.name == GameScenes.Shoot && ShootSceneManager.Instance != null, 3f));
+        d.Advance(0.5f);
+        var shoot = GameBridgeManager.GetBridge<GameBridgeShoot>();
+        var lives = shoot.lifeCount;
+        Assert.Contains(GameAudio.GameStart.ToString(), Audio.recentOneShots);
+
+        Audio.recentOneShots.Clear();
+        var board = SceneManager.activeScene.FindAll<UI_ScoreBoard>().Single();
+        var spot = ShootSceneManager.Instance!.GetShootScreenPos();
+        // Far wide of the goal: every kick misses.
+        var wide = Enumerable.Range(0, 11).Select(i => new Vector2(spot.X + i * 50, spot.Y + i * 30)).ToList();
+        for (var shot = 0; shot < lives && !board.endPanel!.active; shot++) Kick(d, wide);
+        Assert.True(board.endPanel!.active);
+        Assert.Equal("YOU LOSE!", board.results[0].text);
+        Assert.Equal(0, shoot.completeLevelCount);
+        var heard = Audio.recentOneShots.ToList();
+        Assert.Equal(lives, heard.Count(c => c == GameAudio.Shoot.ToString()));
+        Assert.DoesNotContain(GameAudio.Goal.ToString(), heard);
+        Assert.Equal(GameAudio.GameEnd.ToString(), heard[^1]);
+        // The loss cue follows once the end cue has played out.
+        var endLength = Resources.LoadClip("Audio/" + GameAudio.GameEnd)?.length ?? 0f;
+        d.Advance(endLength + 0.2f);
+        Assert.Equal(GameAudio.GameLose.ToString(), Audio.recentOneShots.Last());
+
+        board.doubleBtn!.onClick.Invoke();
+        Assert.True(d.RunUntil(() => d.board != null, 3f));
+        Assert.Equal(cups, d.player.cup);
+        Assert.DoesNotContain(d.log, l => l.Text.StartsWith("Exception", StringComparison.Ordinal));
+    }
+
     static void Kick(GameDriver d, IReadOnlyList<Vector2> stroke)
     {
         d.host.PointerPress(stroke[0]);
