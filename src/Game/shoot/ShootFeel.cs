@@ -143,3 +143,31 @@ public class BallShadowLook : Script
         mesh.material.color = baseColor.WithAlpha(baseColor.a * (0.35f + 0.65f * k));
     }
 }
+
+/// <summary>A figure laid for a new level springs up out of the pitch instead of appearing at once.</summary>
+public class SpringUp : Script
+{
+    public float time = 0.3f;
+    Vector3 full;
+    float age = -1f;
+
+    protected override void OnStart()
+    {
+        full = transform.localScale;
+        age = 0f;
+        Apply();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (age < 0f || age >= time) return;
+        age += Time.deltaTime;
+        Apply();
+    }
+
+    void Apply()
+    {
+        var k = Easing.Evaluate(Ease.OutBack, Math.Clamp(age / time, 0f, 1f));
+        transform.localScale = new Vector3(full.X, full.Y * MathF.Max(0.05f, k), full.Z);
+    }
+}

@@ -151,6 +151,7 @@ public static class ShootSceneFigures
         // A wall stands on a grid a shoulder apart (0.33): slimmer figures stand side by side there
         // instead of sharing their torsos.
         model.transform.localScale = new Vector3(0.84f, 1f, 1f);
+        model.AddComponent<SpringUp>();
         model.transform.Find("ArmL")!.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
         model.transform.Find("ArmR")!.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f);
         AddStanding(model.AddComponent<Animator>(), 20f);

@@ -143,4 +143,17 @@ public sealed class ActorTests : IDisposable
         m.host.RunFor(1f);
         Assert.True(Vector3.Transform(Vector3.UnitY, model.localRotation).Y > 0.999f, "upright again");
     }
+
+    [Fact]
+    public void A_defender_laid_for_a_new_level_springs_up_to_its_full_height()
+    {
+        m.Open(5, 1);
+        m.controller.DeserializedData("0.50,0.00,-1.20@1");
+        var model = m.controller.dfObjs[0].transform.Find("Model")!;
+        m.host.Frame();
+        Assert.InRange(model.localScale.Y, 0f, 0.5f);
+        m.host.RunFor(0.4f);
+        Assert.Equal(1f, model.localScale.Y, 3);
+        Assert.Equal(new Vector3(0.5f, 0, -1.2f), m.controller.dfObjs[0].transform.position);
+    }
 }
