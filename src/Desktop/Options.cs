@@ -82,6 +82,7 @@ public sealed record Options
                                a key of another length is reported and no save is written.
           XDG_DATA_HOME        base of the default data folder.
 
+        Ctrl+C or SIGTERM quits as closing the window does (the game saves).
         Exit codes: 0 done, 1 failed, 2 bad command line, 3 another instance uses the data folder.
         """;
 }

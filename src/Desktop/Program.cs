@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using KickMerge.Engine;
 using KickMerge.Game.Core;
 using KickMerge.Game.State;
@@ -66,6 +67,10 @@ public static class Program
 
     static int Run(Options o)
     {
+        // Ctrl+C, a logout or `kill` end the game the way closing the window does: pause (so the
+        // game saves), then exit. The loop sees the request at its next frame.
+        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
         DataManager.ReloadSettings();
         DataManager.CheckKey();
         TextRenderer.Seed(GlyphSeed.All(Resources.root));
@@ -103,6 +108,13 @@ public static class Program
         if (o.tourDir != null) return Tour.Run(new Driver(window, Path.GetFullPath(o.tourDir)));
         window.Run();
         return ExitOk;
+    }
+
+    static void QuitOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Log.Info($"{context.Signal}: quitting");
+        App.Quit();
     }
 
     static string DefaultDataDir()

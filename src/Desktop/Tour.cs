@@ -1,5 +1,6 @@
 using KickMerge.Engine;
 using KickMerge.Game.Core;
+using KickMerge.Game.Shoot;
 
 namespace KickMerge.Desktop;
 
@@ -28,16 +29,22 @@ public static class Tour
         new("main-toast", BoardTour.Toast),
         new("league", ShopTour.League),
         new("shop", ShopTour.Shop),
+        new("shoot-start", ShootTour.Start),
+        new("shoot-stroke", ShootTour.Stroke),
+        new("shoot-flight", ShootTour.Flight),
+        new("shoot-win", ShootTour.Win),
+        new("main-after-match", ShootTour.BackToBoard),
         new("map-editor", MapEditorTour.Editor),
     };
 
     /// <summary>Runs every step; a failed step is reported and the walk goes on. 0 when all passed.</summary>
-    public static int Run(Driver driver)
+    public static int Run(Driver driver, IReadOnlyList<Step>? steps = null)
     {
+        steps ??= Steps;
         var failures = 0;
-        for (var i = 0; i < Steps.Count; i++)
+        for (var i = 0; i < steps.Count; i++)
         {
-            var step = Steps[i];
+            var step = steps[i];
             var name = $"{i + 1:00}-{step.shot}";
             try
             {
@@ -45,10 +52,16 @@ public static class Tour
                 if (!driver.Screenshot(name)) throw new DriverException("the screenshot was not written");
                 Log.Info($"tour: {name}.png");
             }
-            catch (Exception ex) when (ex is DriverException or InvalidOperationException or NullReferenceException)
+            catch (DriverException ex)
             {
                 failures++;
                 Log.Error($"tour step {name} failed: {ex.Message}");
+            }
+            catch (Exception ex)
+            {
+                // A broken step must not hide the screens after it.
+                failures++;
+                Log.Exception(ex, $"tour step {name}");
             }
             if (driver.host is WindowHost { closed: true })
             {

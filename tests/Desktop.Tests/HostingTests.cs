@@ -131,3 +131,34 @@ public class GlyphSeedTests
         Assert.All(literals, s => Assert.Contains(s, c => c > 127));
     }
 }
+
+public class WindowNoticesTests
+{
+    sealed class Probe : Script
+    {
+        public readonly List<string> seen = new();
+        protected override void OnPauseChanged(bool paused) => seen.Add(paused ? "pause" : "resume");
+        protected override void OnFocusChanged(bool focused) => seen.Add(focused ? "focus" : "blur");
+    }
+
+    [Fact]
+    public void Minimise_focus_and_restore_become_notices_once_each_and_the_frame_after_a_restore_is_short()
+    {
+        GameLoop.Reset();
+        var probe = new SceneObject("Probe").AddComponent<Probe>();
+        SceneManager.activeScene.Add(probe.gameObject);
+        var n = new WindowNotices();
+        // (minimised, focused, frame time in) → frame time out
+        var frames = new (bool min, bool foc, float dt, float expect)[]
+        {
+            (false, true, 0.016f, 0.016f),
+            (false, false, 0.016f, 0.016f), // another window took the focus
+            (true, false, 0.016f, 0.016f),  // minimised
+            (true, false, 0.016f, 0.016f),
+            (false, true, 42f, 0.1f),       // restored after a long sleep
+            (false, true, 0.2f, 0.2f),      // only the first frame after is cut
+        };
+        foreach (var f in frames) Assert.Equal(f.expect, n.Observe(f.min, f.foc, f.dt));
+        Assert.Equal(new[] { "blur", "pause", "resume", "focus" }, probe.seen);
+    }
+}

@@ -8,7 +8,7 @@ public class TourTests
     {
         var data = Kickmerge.TempDir("tour-data");
         var shots = Kickmerge.TempDir("tour-shots");
-        var r = Kickmerge.Run(TimeSpan.FromSeconds(240), "--tour", shots, "--data-dir", data);
+        var r = Kickmerge.Run(TimeSpan.FromSeconds(600), "--tour", shots, "--data-dir", data);
         Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stderr}");
 
         var names = Tour.Steps.Select((s, i) => $"{i + 1:00}-{s.shot}.png").ToList();

@@ -16,7 +16,7 @@ public class WindowTests
     {
         GameLoop.Reset();
         Resources.root = Path.Combine(AppContext.BaseDirectory, "Resources");
-        var host = new WindowHost(new WindowOptions { width = width, height = height, scriptedFrameTime = 1f / 60f, audio = false });
+        var host = new WindowHost(new WindowOptions { width = width, height = height, scriptedFrameTime = 1f / 60f, scriptedDrawEvery = 1, audio = false });
         host.Open();
         return host;
     }
@@ -330,5 +330,29 @@ public class WindowFocusTests
         Xdotool("windowfocus", id);
         Assert.True(FramesUntil(() => App.isFocused), "the focus did not come back");
         Assert.Equal(new[] { false, true }, probe.seen);
+    }
+}
+
+public class WindowScriptedDrawingTests
+{
+    [WindowFact]
+    public void A_script_draws_every_few_frames_and_a_screenshot_always_shows_the_latest_state()
+    {
+        GameLoop.Reset();
+        using var host = new WindowHost(new WindowOptions { scriptedFrameTime = 1f / 60f, scriptedDrawEvery = 4, audio = false });
+        host.Open();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var box = new SceneObject("Box", canvas.transform).AddComponent<KickMerge.Engine.Image>();
+        box.rectTransform.Stretch();
+        box.color = new KickMerge.Engine.Color(1, 0, 0);
+        SceneManager.activeScene.Add(canvas);
+        for (var i = 0; i < 4; i++) host.Frame();
+        box.color = new KickMerge.Engine.Color(0, 0, 1); // changed after the last drawn frame
+        host.Frame();
+        var file = Path.Combine(Kickmerge.TempDir("shot"), "latest.png");
+        Assert.True(host.Screenshot(file));
+        var c = Png.Load(file)[270, 480];
+        Assert.True(c.B > 200 && c.R < 50, $"the picture shows {c.R},{c.G},{c.B}, not the latest blue");
     }
 }

@@ -32,6 +32,9 @@ public sealed class AnimationClip
     public bool isLooping { get; }
     public IReadOnlyList<AnimationEvent> Events => events;
     public IReadOnlyList<PoseTrack> Tracks => tracks;
+    // The controller walks these every frame; the lists' own enumerators do not allocate.
+    internal List<AnimationEvent> EventList => events;
+    internal List<PoseTrack> TrackList => tracks;
 
     public AnimationClip AddEvent(float time, string functionName)
     {

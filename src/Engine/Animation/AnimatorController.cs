@@ -21,6 +21,7 @@ public sealed class Animator : Script
     readonly Dictionary<Transform, (Vector3 pos, Quaternion rot)> rest = new();
     readonly Dictionary<Transform, (Vector3 pos, Quaternion rot)> blendFrom = new();
     readonly Dictionary<Transform, (Vector3 pos, Quaternion rot)> pose = new();
+    int boundTracks = -1;
     static readonly Dictionary<(Type, string), MethodInfo?> methods = new();
     static readonly HashSet<(string obj, string function)> reportedMissing = new();
 
@@ -116,10 +117,8 @@ public sealed class Animator : Script
     void FireEvents(AnimationClip clip, float from, float to, bool includeStart)
     {
         var state = current;
-        var events = clip.Events;
-        for (var i = 0; i < events.Count; i++)
+        foreach (var e in clip.EventList)
         {
-            var e = events[i];
             if (!(e.time > from || (includeStart && e.time == from)) || e.time > to) continue;
             Call(e.functionName);
             // A called method may have moved the controller to another state.
@@ -223,24 +222,28 @@ public sealed class Animator : Script
         return t;
     }
 
+    /// <summary>Binds the parts of every state's tracks; again only when states or tracks were added.</summary>
+    void BindAll()
+    {
+        var count = 0;
+        foreach (var s in states) count += s.clip.TrackList.Count;
+        if (count == boundTracks) return;
+        boundTracks = count;
+        foreach (var s in states)
+            foreach (var track in s.clip.TrackList) Bind(track.path);
+    }
+
     void ApplyPose(float deltaTime)
     {
         if (current == null) return;
         // Every part any clip moves is posed: at rest unless the playing clip moves it.
-        // Runs every frame for every figure: index loops (no boxed enumerators) and one reused pose.
-        foreach (var s in states)
-        {
-            var all = s.clip.Tracks;
-            for (var i = 0; i < all.Count; i++) Bind(all[i].path);
-        }
+        BindAll();
         var clip = current.clip;
         var time = clip.isLooping || stateTime < clip.length ? stateTime : clip.length;
         pose.Clear();
-        foreach (var (t, rp) in rest) pose[t] = rp;
-        var tracks = clip.Tracks;
-        for (var i = 0; i < tracks.Count; i++)
+        foreach (var (tr, restPose) in rest) pose[tr] = restPose;
+        foreach (var track in clip.TrackList)
         {
-            var track = tracks[i];
             var tr = Bind(track.path);
             if (tr == null) continue;
             var (p, r) = pose[tr];

@@ -17,6 +17,8 @@ public sealed record WindowOptions
     /// Zero means interactive play.
     /// </summary>
     public float scriptedFrameTime { get; init; }
+    /// <summary>In scripted play, draw only every this many frames (a screenshot always gets a drawn frame).</summary>
+    public int scriptedDrawEvery { get; init; } = 4;
     public bool audio { get; init; } = true;
     /// <summary>The window's icon (the task bar and the title bar show it).</summary>
     public Picture? icon { get; init; }
@@ -39,7 +41,9 @@ public sealed class WindowHost : IGameHost, IDisposable
     RenderTexture2D target;
     RaylibAudio? audio;
     UIRenderer? ui;
-    bool open, focused = true, minimised, clampNext;
+    readonly WindowNotices notices = new();
+    bool open, forceDraw;
+    long drawnFrame = -1;
     int appliedFps = int.MinValue;
     Vector2 injectedPointer;
     bool injectedHeld;
@@ -113,16 +117,20 @@ public sealed class WindowHost : IGameHost, IDisposable
         }
         ApplyFrameRate();
         UpdateArea();
-        if (!scripted) WatchWindowState();
+        var dt = scripted ? options.scriptedFrameTime : notices.Observe(IsWindowMinimized(), IsWindowFocused(), GetFrameTime());
         SampleInput();
-
-        var dt = scripted ? options.scriptedFrameTime : GetFrameTime();
-        if (clampNext) { dt = Math.Min(dt, 0.1f); clampNext = false; }
         dt = Math.Clamp(dt, 0f, GameLoop.MaxPhysicsCatchUp);
         GameLoop.Tick(dt);
         audio?.Update();
 
-        Draw();
+        // A script runs far faster than it could draw; the window still shows it moving.
+        var drawNow = !scripted || forceDraw || Time.frameCount % Math.Max(1, options.scriptedDrawEvery) == 0;
+        if (drawNow)
+        {
+            Draw();
+            drawnFrame = Time.frameCount;
+        }
+        forceDraw = false;
         GameLoop.EndFrame();
     }
 
@@ -156,7 +164,14 @@ public sealed class WindowHost : IGameHost, IDisposable
     /// <summary>Writes the game area of the last drawn frame as a PNG (any folder).</summary>
     public bool Screenshot(string path)
     {
-        if (!open || target.Id == 0) return false;
+        if (!open || closed) return false;
+        if (drawnFrame != Time.frameCount || target.Id == 0)
+        {
+            // The last frame was not drawn: run one more that is.
+            forceDraw = true;
+            Frame();
+            if (closed || target.Id == 0) return false;
+        }
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir != null) Directory.CreateDirectory(dir);
         var img = LoadImageFromTexture(target.Texture);
@@ -239,23 +254,6 @@ public sealed class WindowHost : IGameHost, IDisposable
     {
         while (GetKeyPressed() != 0) { }
         while (GetCharPressed() != 0) { }
-    }
-
-    void WatchWindowState()
-    {
-        var nowMinimised = IsWindowMinimized();
-        if (nowMinimised != minimised)
-        {
-            minimised = nowMinimised;
-            if (!nowMinimised) clampNext = true; // the loop slept while minimised
-            GameLoop.NotifyPause(nowMinimised);
-        }
-        var nowFocused = IsWindowFocused();
-        if (nowFocused != focused)
-        {
-            focused = nowFocused;
-            GameLoop.NotifyFocus(nowFocused);
-        }
     }
 
     void ApplyFrameRate()

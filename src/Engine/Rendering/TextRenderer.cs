@@ -16,7 +16,7 @@ namespace KickMerge.Engine;
 public sealed unsafe class TextRenderer : IDisposable
 {
     /// <summary>Atlas pixel sizes; text is drawn from the smallest one not much smaller than asked, scaled.</summary>
-    public static readonly int[] AtlasSizes = { 32, 64, 128 };
+    public static readonly int[] AtlasSizes = { 16, 20, 24, 32, 40, 48, 64, 96, 128 };
     const int Padding = 2;
 
     static readonly HashSet<int> seeded = new();
@@ -101,7 +101,7 @@ public sealed unsafe class TextRenderer : IDisposable
     {
         var size = AtlasSizes[^1];
         foreach (var s in AtlasSizes)
-            if (s >= px * 0.9f) { size = s; break; }
+            if (s >= px * 0.95f) { size = s; break; }
         if (!atlases.TryGetValue(size, out var font))
         {
             font = Build(size);

@@ -18,6 +18,8 @@ public sealed class Camera3D : Component
     public float depth { get; set; }
     /// <summary>When set, the game area is filled with it before the camera draws.</summary>
     public Color? backgroundColor { get; set; } = new Color(0.45f, 0.7f, 0.95f);
+    /// <summary>When set with a background, the fill fades from this colour at the top to the background at the bottom (a sky).</summary>
+    public Color? backgroundTopColor { get; set; }
 
     /// <summary>The first live camera tagged "MainCamera", else the first live camera.</summary>
     public static Camera3D? main
@@ -25,7 +27,7 @@ public sealed class Camera3D : Component
         get
         {
             Camera3D? first = null;
-            foreach (var c in SceneManager.FindAll<Camera3D>())
+            foreach (var c in LiveList<Camera3D>.items)
             {
                 if (c.gameObject.CompareTag("MainCamera")) return c;
                 first ??= c;
@@ -33,6 +35,8 @@ public sealed class Camera3D : Component
             return first;
         }
     }
+
+    internal override void ActiveChanged(bool active) => LiveList<Camera3D>.Set(this, active);
 
     public static float aspect => (float)Screen.width / Screen.height;
 

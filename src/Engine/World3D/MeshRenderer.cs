@@ -59,6 +59,8 @@ public class MeshRenderer : Component
     /// <summary>Whether its object is drawn with the figures' outline pass.</summary>
     public bool castShadow { get; set; } = true;
 
+    internal override void ActiveChanged(bool active) => LiveList<MeshRenderer>.Set(this, active);
+
     /// <summary>The mesh's world matrix (row-vector convention).</summary>
     public Matrix4x4 worldMatrix
     {
@@ -123,6 +125,8 @@ public sealed class LineRenderer : Component
     public Vector3 GetPosition(int index) => points[index];
     public void AddPosition(Vector3 position) => points.Add(position);
     public IReadOnlyList<Vector3> Positions => points;
+
+    internal override void ActiveChanged(bool active) => LiveList<LineRenderer>.Set(this, active);
 }
 
 /// <summary>
@@ -148,11 +152,16 @@ public sealed class TrailRenderer : Script
     /// <summary>Forgets every point (the ball was put back on the spot).</summary>
     public void Clear() => points.Clear();
 
+    internal override void ActiveChanged(bool active)
+    {
+        base.ActiveChanged(active);
+        LiveList<TrailRenderer>.Set(this, active);
+    }
+
     protected internal override void OnUpdate()
     {
         var now = Time.time;
-        // Points are in time order: the expired ones are a prefix. (A lambda here would allocate its
-        // closure every frame.)
+        // The oldest points are first: drop the run of expired ones at the front.
         var expired = 0;
         while (expired < points.Count && now - points[expired].t > time) expired++;
         if (expired > 0) points.RemoveRange(0, expired);

@@ -27,6 +27,9 @@ public static partial class Render3D
 
     static Scene? lastScene;
     static readonly List<(MeshRenderer r, float depth)> see = new();
+    static readonly List<Camera3D> cameras = new();
+    static readonly Comparison<Camera3D> ByDepth = (a, b) => a.depth.CompareTo(b.depth);
+    static readonly Comparison<(MeshRenderer r, float depth)> FarFirst = (a, b) => b.depth.CompareTo(a.depth);
 
     static partial void DrawImpl()
     {
@@ -36,19 +39,25 @@ public static partial class Render3D
             RenderCache.UnloadTextures();
             lastScene = SceneManager.activeScene;
         }
-        var cameras = SceneManager.FindAll<Camera3D>();
+        cameras.Clear();
+        cameras.AddRange(LiveList<Camera3D>.items);
         if (cameras.Count == 0) return;
-        cameras.Sort((a, b) => a.depth.CompareTo(b.depth));
+        cameras.Sort(ByDepth);
         var vp = viewport ?? (0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
-        var renderers = SceneManager.FindAll<MeshRenderer>();
+        var renderers = LiveList<MeshRenderer>.items;
         foreach (var cam in cameras) DrawCamera(cam, vp, renderers);
+        cameras.Clear();
         var main = Camera3D.main;
         if (main != null) DrawOverlays(main, vp);
     }
 
     static void DrawCamera(Camera3D cam, (int x, int y, int width, int height) vp, List<MeshRenderer> renderers)
     {
-        if (cam.backgroundColor is { } bg) DrawRectangle(vp.x, vp.y, vp.width, vp.height, ToRl(bg));
+        if (cam.backgroundColor is { } bg)
+        {
+            if (cam.backgroundTopColor is { } sky) DrawRectangleGradientV(vp.x, vp.y, vp.width, vp.height, ToRl(sky), ToRl(bg));
+            else DrawRectangle(vp.x, vp.y, vp.width, vp.height, ToRl(bg));
+        }
         var pos = cam.transform.position;
         var fwd = cam.transform.forward;
         var up = cam.transform.up;
@@ -75,7 +84,7 @@ public static partial class Render3D
             }
             DrawRenderer(r);
         }
-        see.Sort((a, b) => b.depth.CompareTo(a.depth));
+        see.Sort(FarFirst);
         Rlgl.DisableDepthMask();
         foreach (var (r, _) in see) DrawRenderer(r);
         Rlgl.EnableDepthMask();
@@ -107,7 +116,7 @@ public static partial class Render3D
         Vector2 ToWindow(Vector3 s) => new(vp.x + s.X * sx, vp.y + (Screen.height - s.Y) * sy);
         var focal = Screen.height * 0.5f / MathF.Tan(cam.fieldOfView * MathF.PI / 360f);
         BeginScissorMode(vp.x, vp.y, vp.width, vp.height);
-        foreach (var line in SceneManager.FindAll<LineRenderer>())
+        foreach (var line in LiveList<LineRenderer>.items)
         {
             if (!line.enabled || line.positionCount < 2) continue;
             var n = line.positionCount;
@@ -129,7 +138,7 @@ public static partial class Render3D
                     Color.Lerp(line.startColor, line.endColor, t0), Color.Lerp(line.startColor, line.endColor, t1), joint: true);
             }
         }
-        foreach (var trail in SceneManager.FindAll<TrailRenderer>())
+        foreach (var trail in LiveList<TrailRenderer>.items)
         {
             var pts = trail.Points;
             if (pts.Count < 2) continue;

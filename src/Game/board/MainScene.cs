@@ -1,4 +1,5 @@
 using System.Numerics;
+using static KickMerge.Game.UI.PanelKit;
 
 namespace KickMerge.Game.Board;
 
@@ -11,13 +12,17 @@ namespace KickMerge.Game.Board;
 ///   Trash, DropParent, UI_Synthesis, TopRoot, BottomRoot,
 ///   BuyButton, ShopButton, PlayButton, LeagueButton, SpeedButton,
 ///   ShowButton, AddButton, SaveButton (the small utility buttons at the lower left),
-///   GoldTotal, DiamondTotal, CupTotal, IncomeText, BuyCost, BuyLevel, BestCard,
+///   GoldTotal, DiamondTotal, CupTotal, IncomeText, BuyCost, BuyLevel, BestCard, SpeedLeft,
 ///   LeagueNow, LeagueNext, LeagueFill, GameController.
+/// The round buttons click with "BtnConfirm"; the buy button stays silent, as a refused purchase must.
 /// </summary>
 public static class MainScene
 {
     public const int SortOrder = 0;
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>Where the gold and diamond pills sit in the top bar, from its middle; panels that show the totals over the board lay theirs on these.</summary>
+    public static readonly Vector2 GoldPillAt = new(-290, 48), DiamondPillAt = new(70, 48);
+    public const float GoldPillWidth = 400, DiamondPillWidth = 280;
 
     /// <summary>Slot centres, in key order: forwards first, defenders last.</summary>
     public static readonly Vector2[] SlotPositions =
@@ -38,7 +43,7 @@ public static class MainScene
 
         // The pitch and the bars take pointer hits (and do nothing with them), so that a dragged
         // card keeps following the finger between the slots: a drag move over nothing is ignored.
-        var bg = Picture(root, "Background", Art.BoardBackground, Vector2.Zero, Vector2.One);
+        var bg = Picture("Background", root, Art.BoardBackground);
         bg.rectTransform.Stretch();
         bg.raycastTarget = true;
 
@@ -47,21 +52,24 @@ public static class MainScene
 
         for (var i = 0; i < SlotPositions.Length; i++)
         {
-            var slotBg = Picture(root, "Slot" + i, Art.EmptySlot, SlotPositions[i], new Vector2(Theme.SlotSize, Theme.SlotSize));
+            var slotBg = Picture("Slot" + i, root, Art.EmptySlot, SlotPositions[i], new Vector2(Theme.SlotSize, Theme.SlotSize));
             slotBg.raycastTarget = true;
-            Picture(slotBg.transform, "Ring", Art.SlotFrame, Vector2.Zero, new Vector2(Theme.SlotSize, Theme.SlotSize));
+            Picture("Ring", slotBg.transform, Art.SlotFrame, Vector2.Zero, new Vector2(Theme.SlotSize, Theme.SlotSize));
             var drop = slotBg.gameObject.AddComponent<UI_LineupDrop>();
             drop.levelBg = slotBg;
             gc.lineDropList.Add(drop);
         }
 
-        var best = Picture(root, "BestCard", null, new Vector2(-435, 470), new Vector2(200, 300));
+        var best = Picture("BestCard", root, null, new Vector2(-435, 470), new Vector2(200, 300));
         best.preserveAspect = true;
         gc.MaxImageCard = best;
 
         gc.speed = IconButton(root, "SpeedButton", Art.ButtonSpeed, new Vector2(435, 480), 170, "加速");
+        var speedLeft = Text("SpeedLeft", gc.speed.transform, "", Theme.FontLarge, Theme.TextGold, new Vector2(0, 112), new Vector2(170, 64));
+        speedLeft.gameObject.SetActive(false);
+        gc.speed.gameObject.AddComponent<SpeedBadge>().label = speedLeft;
 
-        var trash = Picture(root, "Trash", Art.TrashBin, new Vector2(430, -470), new Vector2(190, 209));
+        var trash = Picture("Trash", root, Art.TrashBin, new Vector2(430, -470), new Vector2(190, 209));
         trash.raycastTarget = true;
         trash.gameObject.AddComponent<UI_Destory_LineUp_Drop>();
 
@@ -69,9 +77,9 @@ public static class MainScene
         gc.add = IconButton(root, "AddButton", Art.ButtonAdd, new Vector2(-478, -475), Theme.SmallButtonSize * 0.72f, null);
         gc.savedata = IconButton(root, "SaveButton", Art.ButtonSave, new Vector2(-478, -565), Theme.SmallButtonSize * 0.72f, null);
 
-        var incomeIcon = Picture(root, "IncomeIcon", Art.Gold, new Vector2(-150, 702), new Vector2(60, 60));
+        var incomeIcon = Picture("IncomeIcon", root, Art.Gold, new Vector2(-150, 702), new Vector2(60, 60));
         _ = incomeIcon;
-        gc.addGold = Text(root, "IncomeText", "", Theme.FontLarge, Theme.TextGold, new Vector2(60, 702), new Vector2(360, 64));
+        gc.addGold = Text("IncomeText", root, "", Theme.FontLarge, Theme.TextGold, new Vector2(60, 702), new Vector2(360, 64));
         gc.addGold.alignment = TextAlign.Left;
 
         BuildTopBar(root, gc);
@@ -92,37 +100,16 @@ public static class MainScene
 
     static void BuildTopBar(Transform root, UI_GameController gc)
     {
-        var holder = new SceneObject("TopHolder", root);
-        var hrt = holder.AddComponent<RectTransform>();
-        hrt.anchorMin = new Vector2(0, 1);
-        hrt.anchorMax = new Vector2(1, 1);
-        hrt.pivot = new Vector2(0.5f, 1);
-        hrt.sizeDelta = new Vector2(0, Theme.TopBarHeight);
-        holder.AddComponent<UIAdapation>().isBottom = false;
+        var top = EdgeBar(root, "TopHolder", UI_GameController.TopClip, "TopBar", Art.TopBar, atTop: true, Theme.TopBarHeight);
 
-        var top = new SceneObject(UI_GameController.TopClip, holder.transform);
-        top.AddComponent<RectTransform>().Stretch();
-        var bar = Picture(top.transform, "TopBar", Art.TopBar, Vector2.Zero, Vector2.One);
-        bar.rectTransform.Stretch();
-        bar.raycastTarget = true;
-        bar.type = ImageType.Sliced;
-        bar.border = (0, Theme.BarBgSlice, 0, Theme.BarBgSlice);
+        gc.goldTotal = BarPill("GoldPill", top.transform, Art.Gold, Centre, GoldPillAt, GoldPillWidth, "GoldTotal");
+        gc.diamondTotal = BarPill("DiamondPill", top.transform, Art.Diamond, Centre, DiamondPillAt, DiamondPillWidth, "DiamondTotal");
+        gc.cupTotal = BarPill("CupPill", top.transform, Art.CupGold, Centre, new Vector2(360, 48), 240, "CupTotal");
 
-        gc.goldTotal = Pill(top.transform, "GoldPill", "GoldTotal", Art.Gold, new Vector2(-290, 48), 400);
-        gc.diamondTotal = Pill(top.transform, "DiamondPill", "DiamondTotal", Art.Diamond, new Vector2(70, 48), 280);
-        gc.cupTotal = Pill(top.transform, "CupPill", "CupTotal", Art.CupGold, new Vector2(360, 48), 240);
-
-        gc.nowIcon_League = Picture(top.transform, "LeagueNow", null, new Vector2(-400, -52), new Vector2(104, 104));
+        gc.nowIcon_League = Picture("LeagueNow", top.transform, null, new Vector2(-400, -52), new Vector2(104, 104));
         gc.nowIcon_League.preserveAspect = true;
-        var back = Picture(top.transform, "LeagueBack", Art.BarBack, new Vector2(-60, -52), new Vector2(520, 44));
-        back.type = ImageType.Sliced;
-        back.border = (Theme.BarSlice, 0, Theme.BarSlice, 0);
-        var fill = Picture(back.transform, "LeagueFill", Art.BarFillGold, Vector2.Zero, new Vector2(520, 44));
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0f;
-        gc.slider_League = fill;
-        gc.nextIcon_Leaguel = Picture(top.transform, "LeagueNext", null, new Vector2(280, -52), new Vector2(104, 104));
+        gc.slider_League = FillBar("LeagueBack", top.transform, Art.BarFillGold, new Vector2(-60, -52), new Vector2(520, 44), "LeagueFill");
+        gc.nextIcon_Leaguel = Picture("LeagueNext", top.transform, null, new Vector2(280, -52), new Vector2(104, 104));
         gc.nextIcon_Leaguel.preserveAspect = true;
         gc.league_Button = IconButton(top.transform, "LeagueButton", Art.ButtonLeague, new Vector2(448, -52), 120, null);
 
@@ -134,33 +121,19 @@ public static class MainScene
 
     static void BuildBottomBar(Transform root, UI_GameController gc)
     {
-        var holder = new SceneObject("BottomHolder", root);
-        var hrt = holder.AddComponent<RectTransform>();
-        hrt.anchorMin = Vector2.Zero;
-        hrt.anchorMax = new Vector2(1, 0);
-        hrt.pivot = new Vector2(0.5f, 0);
-        hrt.sizeDelta = new Vector2(0, Theme.BottomBarHeight);
-        holder.AddComponent<UIAdapation>().isBottom = true;
-
-        var bottom = new SceneObject(UI_GameController.BottomClip, holder.transform);
-        bottom.AddComponent<RectTransform>().Stretch();
-        var bar = Picture(bottom.transform, "BottomBar", Art.BottomBar, Vector2.Zero, Vector2.One);
-        bar.rectTransform.Stretch();
-        bar.raycastTarget = true;
-        bar.type = ImageType.Sliced;
-        bar.border = (0, Theme.BarBgSlice, 0, Theme.BarBgSlice);
+        var bottom = EdgeBar(root, "BottomHolder", UI_GameController.BottomClip, "BottomBar", Art.BottomBar, atTop: false, Theme.BottomBarHeight);
 
         gc.shop_Button = IconButton(bottom.transform, "ShopButton", Art.ButtonShop, new Vector2(-410, 10), 190, "商店");
 
-        var buy = Picture(bottom.transform, "BuyButton", Art.ButtonBuy, new Vector2(-30, 10), new Vector2(440, 187));
+        var buy = Picture("BuyButton", bottom.transform, Art.ButtonBuy, new Vector2(-30, 10), new Vector2(440, 187));
         buy.raycastTarget = true;
         gc.buyCard_Button = buy.gameObject.AddComponent<Button>();
         // The button's picture carries its own coin in the corner: the price reads beside it.
-        gc.canBuyLevelBack = Picture(buy.transform, "BuyLevelBack", null, new Vector2(-132, 6), new Vector2(128, 128));
-        gc.canBuyImageCard = Picture(buy.transform, "BuyCard", null, new Vector2(-132, 8), new Vector2(104, 104));
+        gc.canBuyLevelBack = Picture("BuyLevelBack", buy.transform, null, new Vector2(-132, 6), new Vector2(128, 128));
+        gc.canBuyImageCard = Picture("BuyCard", buy.transform, null, new Vector2(-132, 8), new Vector2(104, 104));
         gc.canBuyImageCard.preserveAspect = true;
-        gc.buyLevel = Text(gc.canBuyImageCard.transform, "BuyLevel", "", Theme.FontBody, Theme.TextLight, new Vector2(48, -42), new Vector2(70, 50));
-        gc.buyCost = Text(buy.transform, "BuyCost", "", Theme.FontHeading, Theme.TextLight, new Vector2(62, 2), new Vector2(230, 84));
+        gc.buyLevel = Text("BuyLevel", gc.canBuyImageCard.transform, "", Theme.FontBody, Theme.TextLight, new Vector2(48, -42), new Vector2(70, 50));
+        gc.buyCost = Text("BuyCost", buy.transform, "", Theme.FontHeading, Theme.TextLight, new Vector2(62, 2), new Vector2(230, 84));
 
         gc.playBtn = IconButton(bottom.transform, "PlayButton", Art.ButtonPlay, new Vector2(360, 10), 0, "比赛", new Vector2(320, 136));
 
@@ -170,47 +143,42 @@ public static class MainScene
         gc.ani2 = clip;
     }
 
-    static Image Picture(Transform parent, string name, string? path, Vector2 at, Vector2 size)
+    /// <summary>
+    /// A bar along the top or bottom edge: a holder that keeps clear of a tall screen's edges, and in it
+    /// the part that slides in (named after its entry clip) with the bar's picture, which takes pointer hits.
+    /// </summary>
+    static SceneObject EdgeBar(Transform root, string holderName, string slideName, string barName, string picture, bool atTop, float height)
     {
-        var img = new SceneObject(name, parent).AddComponent<Image>();
-        img.rectTransform.Place(Centre, at, size, Centre);
-        if (path != null) img.sprite = Resources.LoadPicture(path);
-        img.raycastTarget = false;
-        return img;
-    }
+        var holder = new SceneObject(holderName, root);
+        var edge = atTop ? 1f : 0f;
+        var hrt = holder.AddComponent<RectTransform>();
+        hrt.anchorMin = new Vector2(0, edge);
+        hrt.anchorMax = new Vector2(1, edge);
+        hrt.pivot = new Vector2(0.5f, edge);
+        hrt.sizeDelta = new Vector2(0, height);
+        holder.AddComponent<UIAdapation>().isBottom = !atTop;
 
-    static Label Text(Transform parent, string name, string text, float size, Color color, Vector2 at, Vector2 box)
-    {
-        var label = new SceneObject(name, parent).AddComponent<Label>();
-        label.rectTransform.Place(Centre, at, box, Centre);
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.outlineColor = Theme.Ink;
-        label.outlineWidth = Theme.LabelOutline;
-        return label;
+        var slide = new SceneObject(slideName, holder.transform);
+        slide.AddComponent<RectTransform>().Stretch();
+        var bar = Picture(barName, slide.transform, picture);
+        bar.rectTransform.Stretch();
+        bar.raycastTarget = true;
+        bar.type = ImageType.Sliced;
+        bar.border = (0, Theme.BarBgSlice, 0, Theme.BarBgSlice);
+        return slide;
     }
 
     static Button IconButton(Transform parent, string name, string picture, Vector2 at, float side, string? caption, Vector2? size = null)
     {
-        var img = Picture(parent, name, picture, at, size ?? new Vector2(side, side));
+        var img = Picture(name, parent, picture, at, size ?? new Vector2(side, side));
         img.raycastTarget = true;
         img.preserveAspect = true;
-        var button = img.gameObject.AddComponent<Button>();
+        var button = WithSound(img.gameObject.AddComponent<Button>(), GameAudio.BtnConfirm);
         if (caption != null)
         {
             var h = img.rectTransform.sizeDelta.Y;
-            Text(img.transform, "Caption", caption, Theme.FontSmall, Theme.TextLight, new Vector2(0, -h / 2 + 10), new Vector2(220, 50));
+            Text("Caption", img.transform, caption, Theme.FontSmall, Theme.TextLight, new Vector2(0, -h / 2 + 10), new Vector2(220, 50));
         }
         return button;
-    }
-
-    static Label Pill(Transform parent, string name, string valueName, string icon, Vector2 at, float width)
-    {
-        var pill = Picture(parent, name, Art.ResPill, at, new Vector2(width, 88));
-        pill.type = ImageType.Sliced;
-        pill.border = (44, 0, 44, 0);
-        Picture(pill.transform, "Icon", icon, new Vector2(-width / 2 + 40, 0), new Vector2(84, 84)).preserveAspect = true;
-        return Text(pill.transform, valueName, "", Theme.FontBody, Theme.TextLight, new Vector2(26, 0), new Vector2(width - 110, 64));
     }
 }

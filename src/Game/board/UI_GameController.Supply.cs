@@ -1,9 +1,4 @@
 using System.Globalization;
-using KickMerge.Game.BigNum;
-using KickMerge.Game.Config;
-using KickMerge.Game.Lineup;
-using KickMerge.Game.State;
-using KickMerge.Game.UI;
 
 namespace KickMerge.Game.Board;
 

@@ -1,13 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using KickMerge.Game.BigNum;
-using KickMerge.Game.Config;
-using KickMerge.Game.Core;
-using KickMerge.Game.Lineup;
-using KickMerge.Game.Shoot;
-using KickMerge.Game.Sound;
-using KickMerge.Game.State;
-using KickMerge.Game.UI;
 
 namespace KickMerge.Game.Board;
 
@@ -16,7 +8,8 @@ namespace KickMerge.Game.Board;
 /// three starter cards to a new player, and each frame runs the free-card timer, the cards' earnings
 /// animation cycle and the once-a-second income tick, in that order. It shows gold, diamonds,
 /// trophies and the league progress and wires the scene's buttons. Card supply (buying, the free
-/// card, the buy display, the merge effect) is in the other half of this class.
+/// card, the buy display, the merge effect) and the slot services of the lineup are in the other parts
+/// of this class.
 /// </summary>
 public sealed partial class UI_GameController : Script
 {
@@ -171,6 +164,8 @@ public sealed partial class UI_GameController : Script
 
     static void LogTimeAway(string dropOutTime)
     {
+        // "0" is the state's mark for "no save was loaded" (a first run): there is no time away to tell.
+        if (dropOutTime == "0") return;
         const string format = "yyyy-MM-dd HH:mm:ss";
         var now = DateTime.ParseExact(DateTime.Now.ToString(format, CultureInfo.InvariantCulture), format, CultureInfo.InvariantCulture);
         if (!DateTime.TryParseExact(dropOutTime, format, CultureInfo.InvariantCulture, DateTimeStyles.None, out var then))
@@ -280,106 +275,6 @@ public sealed partial class UI_GameController : Script
     {
         if (drag.isDestroyed) return;
         drag.GetComponent<Item_Hero>()?.PlayAni();
-    }
-
-    // ---- slot services for the lineup ----
-
-    public UI_LineupDrop? GetLineDropList(int index) =>
-        index == -1 || index < 0 || index >= lineDropList.Count ? null : lineDropList[index];
-
-    public bool IsDragCardPos(int key) => playerInfo != null && playerInfo.allHeroDic.ContainsKey(SlotKey(key));
-
-    public bool isUnlock(int key)
-    {
-        if (playerInfo == null) return false;
-        foreach (var (k, hero) in playerInfo.allHeroDic)
-            if (int.TryParse(k, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) && i == key) return hero.isLock;
-        return false;
-    }
-
-    /// <summary>While a card is dragged: drops go to the slots, and cards of other levels are masked.</summary>
-    public void SelectState(int lv, int index)
-    {
-        foreach (var slot in lineDropList)
-        {
-            var view = slot.item_Hero;
-            if (view == null || view.isDestroyed) continue;
-            var drag = view.GetComponent<UI_LineupDrag>();
-            if (drag?.image != null) drag.image.raycastTarget = false;
-            view.Mask(view.hero == null || view.hero.lv != lv);
-        }
-    }
-
-    public void Reduction()
-    {
-        foreach (var slot in lineDropList)
-        {
-            var view = slot.item_Hero;
-            if (view == null || view.isDestroyed) continue;
-            view.Mask(false);
-            var drag = view.GetComponent<UI_LineupDrag>();
-            if (drag?.image != null) drag.image.raycastTarget = true;
-        }
-    }
-
-    public void PosZero()
-    {
-        foreach (var slot in lineDropList)
-        {
-            var view = slot.item_Hero;
-            if (view != null && !view.isDestroyed) UiPlace.Zero(view.gameObject);
-        }
-    }
-
-    /// <summary>Rebuilds the list of open cards that the earnings cycle walks, sorted by slot.</summary>
-    public void SetAllItemList()
-    {
-        isRef = true;
-        item_ObjHero.Clear();
-        foreach (var slot in lineDropList)
-        {
-            var drag = slot.GetComponentInChildren<UI_LineupDrag>();
-            if (drag != null && drag.gameObject != slot.gameObject && !isUnlock(drag.Index)) item_ObjHero.Add(drag);
-        }
-        var dragged = dropParent?.gameObject.GetComponentInChildren<UI_LineupDrag>();
-        if (dragged != null) item_ObjHero.Add(dragged);
-        item_ObjHero.Sort(byIndex);
-        isRef = false;
-    }
-
-    public int GetNullPosKey()
-    {
-        for (var i = 0; i < lineDropList.Count; i++)
-            if (!HasCardView(lineDropList[i])) return i;
-        return 0;
-    }
-
-    public void SetNewPos(UI_LineupDrag ui_drag)
-    {
-        foreach (var slot in lineDropList)
-        {
-            if (slot.GetComponentInChildren<UI_LineupDrag>() != null || IsDragCardPos(slot.Index)) continue;
-            UiPlace.PutAtCentre(ui_drag.gameObject, slot.transform);
-            ui_drag.Index = slot.Index;
-            slot.item_Hero = ui_drag.GetComponent<Item_Hero>();
-            return;
-        }
-    }
-
-    public void Clear()
-    {
-        foreach (var slot in lineDropList)
-            if (!HasCardView(slot)) slot.item_Hero = null;
-    }
-
-    static bool HasCardView(UI_LineupDrop slot) => slot.GetComponentInChildren<Item_Hero>() != null;
-
-    /// <summary>Replays the bars' entry clips unless they are playing.</summary>
-    public void RefreshPanelAni()
-    {
-        if ((ani1 != null && ani1.isPlaying) || (ani2 != null && ani2.isPlaying)) return;
-        ani1?.Play(TopClip);
-        ani2?.Play(BottomClip);
     }
 
     // ---- buttons ----

@@ -98,15 +98,25 @@ public static class ConfigManager
         return "0";
     }
 
-    /// <summary>Loads every table in start-up order so that all derived maps are ready.</summary>
+    /// <summary>
+    /// Loads every table in start-up order so that all derived maps are ready. A table that fails
+    /// does not keep the ones after it from loading (the match reads its levels only through a
+    /// derived map); the failures are raised together once all were tried.
+    /// </summary>
     public static void Init()
     {
-        _ = aaaConfig;
-        _ = randomMap;
-        _ = LevelMap;
-        _ = playerConfig;
-        _ = cup_ladder;
-        _ = res_desc;
+        var failures = new List<Exception>();
+        foreach (var read in new Func<object>[] { () => aaaConfig, () => randomMap, () => LevelMap, () => playerConfig, () => cup_ladder, () => res_desc })
+        {
+            try { read(); }
+            catch (Exception ex) when (ex is IOException or System.Xml.XmlException or InvalidCastException)
+            {
+                failures.Add(ex);
+            }
+        }
+        if (failures.Count == 1) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failures[0]);
+        if (failures.Count > 1)
+            throw new AggregateException($"{failures.Count} config tables did not load: " + string.Join("; ", failures.Select(f => f.Message)), failures);
     }
 
     /// <summary>Forgets the tables so the next read loads them again; the derived maps stay.</summary>

@@ -79,7 +79,8 @@ public abstract class ConfigModel
         }
         if (f.FieldType == typeof(float))
         {
-            var ok = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var x);
+            // "NaN", "Infinity" and numbers beyond the float range are not decimal numbers a table can mean.
+            var ok = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && float.IsFinite(x);
             f.SetValue(record, ok ? x : 0f);
             return ok || text.Length == 0;
         }

@@ -17,17 +17,12 @@ public sealed class ClientManager : Script
     /// <summary>Reads the save into the player state, then warms the config catalogue.</summary>
     public void Init()
     {
-        try
-        {
-            GetDataPlayer();
-            ConfigManager.Init();
-        }
-        catch (Exception ex)
-        {
-            // A save that deciphers but is no valid document stops start-up here; the tables are then
-            // loaded by their first readers.
-            Log.Error($"ClientManager.Init stopped: {ex.Message}");
-        }
+        // The tables load even after a save that is no valid document: some are read only through
+        // their derived maps, and without them no match could be played in this run.
+        try { GetDataPlayer(); }
+        catch (Exception ex) { Log.Error($"ClientManager.Init: the save was not loaded ({ex.Message}); the tables load all the same"); }
+        try { ConfigManager.Init(); }
+        catch (Exception ex) { Log.Error($"ClientManager.Init: {ex.Message}"); }
     }
 
     /// <summary>Empties the panel stack, then loads the scene in the background.</summary>

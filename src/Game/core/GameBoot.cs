@@ -12,8 +12,9 @@ public static class GameBoot
     {
         CoreContent.Register();
         BoardContent.Register();
+        ShopContent.Register();
+        ShootContent.Register();
         MapEditorContent.Register();
         TestPanelsContent.Register();
-        KickMerge.Game.Shop.ShopContent.Register();
     }
 }

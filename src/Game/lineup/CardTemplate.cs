@@ -1,9 +1,11 @@
 using System.Numerics;
+using static KickMerge.Game.UI.PanelKit;
 
 namespace KickMerge.Game.Lineup;
 
 /// <summary>
-/// The card view template and its four clips. Children, in drawing order: the face "Icon", the level
+/// The card view template and its four clips. Children, in drawing order: the shadow "Lift" shown while
+/// the card is carried, the face "Icon", the level
 /// badge "LevelBg" with its number "Lv", the dimming "Mask", the closed face "Luck" (the card back,
 /// visible by default, also the tap area), and the earnings popup "AddGold" with its coin "Coin".
 /// Only the card's own (clear) image takes pointer hits, so a dragged card never hides the slot under it.
@@ -23,36 +25,32 @@ public static class CardTemplate
         var s = Theme.CardSize;
         var root = new SceneObject("Card");
         var own = root.AddComponent<Image>();
-        own.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(s, s), new Vector2(0.5f, 0.5f));
+        own.At(Vector2.Zero, new Vector2(s, s));
         own.color = Color.clear;
 
-        var icon = Picture(root, "Icon", null, new Vector2(0, -4), new Vector2(s - 14, s - 14));
+        var lift = Picture("Lift", root.transform, Art.Shadow, new Vector2(14, -s / 2 - 8), new Vector2(s + 70, 150));
+        lift.color = Theme.Ink;
+        lift.gameObject.SetActive(false);
+        root.AddComponent<CardLift>().glow = lift.gameObject;
+
+        var icon = Picture("Icon", root.transform, null, new Vector2(0, -4), new Vector2(s - 14, s - 14));
         icon.preserveAspect = true;
 
-        var badge = Picture(root, "LevelBg", null, new Vector2(-s / 2 + 50, s / 2 - 50), new Vector2(96, 96));
-        var lv = new SceneObject("Lv", badge.transform).AddComponent<Label>();
+        var badge = Picture("LevelBg", root.transform, null, new Vector2(-s / 2 + 50, s / 2 - 50), new Vector2(96, 96));
+        var lv = Text("Lv", badge.transform, "", Theme.FontLarge, Theme.TextLight).Outlined();
         lv.rectTransform.Stretch(4, 6, 4, 4);
-        lv.fontSize = Theme.FontLarge;
-        lv.color = Theme.TextLight;
-        lv.outlineColor = Theme.Ink;
-        lv.outlineWidth = Theme.LabelOutline;
 
-        var mask = Picture(root, "Mask", null, Vector2.Zero, new Vector2(s, s));
+        var mask = Picture("Mask", root.transform, null, Vector2.Zero, new Vector2(s, s));
         mask.color = Theme.CardMask;
         mask.gameObject.SetActive(false);
 
-        var luck = Picture(root, "Luck", Art.CardBack, Vector2.Zero, new Vector2(s, s));
+        var luck = Picture("Luck", root.transform, Art.CardBack, Vector2.Zero, new Vector2(s, s));
         luck.raycastTarget = true;
         var unlock = luck.gameObject.AddComponent<Button>();
 
-        var popup = new SceneObject("AddGold", root.transform).AddComponent<Label>();
-        popup.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(62, 10), new Vector2(150, 64), new Vector2(0.5f, 0.5f));
-        popup.fontSize = Theme.FontLarge;
-        popup.color = Theme.TextGold;
-        popup.outlineColor = Theme.Ink;
-        popup.outlineWidth = Theme.LabelOutline;
+        var popup = Text("AddGold", root.transform, "", Theme.FontLarge, Theme.TextGold, new Vector2(62, 10), new Vector2(150, 64));
         popup.gameObject.SetActive(false);
-        var coin = Picture(root, "Coin", Art.Gold, new Vector2(-30, 10), new Vector2(60, 60));
+        var coin = Picture("Coin", root.transform, Art.Gold, new Vector2(-30, 10), new Vector2(60, 60));
         coin.gameObject.SetActive(false);
 
         var player = root.AddComponent<ClipPlayer>();
@@ -70,15 +68,6 @@ public static class CardTemplate
         view.luck_ani = player;
         root.AddComponent<UI_LineupDrag>();
         return root;
-    }
-
-    static Image Picture(SceneObject parent, string name, string? path, Vector2 at, Vector2 size)
-    {
-        var img = new SceneObject(name, parent.transform).AddComponent<Image>();
-        img.rectTransform.Place(new Vector2(0.5f, 0.5f), at, size, new Vector2(0.5f, 0.5f));
-        if (path != null) img.sprite = Resources.LoadPicture(path);
-        img.raycastTarget = false;
-        return img;
     }
 
     /// <summary>

@@ -17,14 +17,14 @@ public static class EffectTemplates
     static SceneObject BuildSynthesis()
     {
         var root = new SceneObject("Synthesis");
-        root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Theme.SlotSize, Theme.SlotSize), new Vector2(0.5f, 0.5f));
-        var glow = Picture(root, "Glow", Art.Glow, new Vector2(420, 420));
+        root.AddComponent<RectTransform>().Place(PanelKit.Centre, Vector2.Zero, new Vector2(Theme.SlotSize, Theme.SlotSize));
+        var glow = Picture(root, "Glow", Art.Glow, new Vector2(560, 560));
         glow.color = Theme.TextGold;
         var i1 = Picture(root, "Icon1", null, new Vector2(Theme.CardSize - 30, Theme.CardSize - 30));
         var i2 = Picture(root, "Icon2", null, new Vector2(Theme.CardSize - 30, Theme.CardSize - 30));
         var i3 = Picture(root, "Icon3", null, new Vector2(Theme.CardSize - 14, Theme.CardSize - 14));
-        var sparkA = Picture(root, "SparkA", Art.Sparkle, new Vector2(80, 80));
-        var sparkB = Picture(root, "SparkB", Art.Sparkle, new Vector2(60, 60));
+        var sparkA = Picture(root, "SparkA", Art.Sparkle, new Vector2(110, 110));
+        var sparkB = Picture(root, "SparkB", Art.Sparkle, new Vector2(84, 84));
         _ = sparkA; _ = sparkB;
         var fx = root.AddComponent<Synthesis_Animation>();
         fx.icon1 = i1;
@@ -54,7 +54,7 @@ public static class EffectTemplates
     static SceneObject BuildFirework()
     {
         var root = new SceneObject("Trash_firework");
-        root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 260), new Vector2(0.5f, 0.5f));
+        root.AddComponent<RectTransform>().Place(PanelKit.Centre, Vector2.Zero, new Vector2(260, 260));
         Picture(root, "Burst", Art.TrashFirework, new Vector2(260, 260));
         Picture(root, "Coin", Art.Gold, new Vector2(90, 90));
         var player = root.AddComponent<ClipPlayer>();
@@ -68,12 +68,10 @@ public static class EffectTemplates
         return root;
     }
 
+    /// <summary>A picture at the middle of the effect, keeping its shape.</summary>
     static Image Picture(SceneObject parent, string name, string? path, Vector2 size)
     {
-        var img = new SceneObject(name, parent.transform).AddComponent<Image>();
-        img.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size, new Vector2(0.5f, 0.5f));
-        if (path != null) img.sprite = Resources.LoadPicture(path);
-        img.raycastTarget = false;
+        var img = PanelKit.Picture(name, parent.transform, path, Vector2.Zero, size);
         img.preserveAspect = true;
         return img;
     }

@@ -1,11 +1,3 @@
-using KickMerge.Game.BigNum;
-using KickMerge.Game.Board;
-using KickMerge.Game.Config;
-using KickMerge.Game.Core;
-using KickMerge.Game.Sound;
-using KickMerge.Game.State;
-using KickMerge.Game.UI;
-
 namespace KickMerge.Game.Lineup;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using KickMerge.Game.UI;
 namespace KickMerge.Game.Lineup;
 
 /// <summary>
@@ -31,60 +30,4 @@ public class Item_Leagueup0 : Script
     void SetSliderImage() => LeagueRow.SetSlider(slider, cup_ladderConfigModel!, playerInfo!);
 
     void GetReward() => LeagueRow.Claim(cup_ladderConfigModel!, playerInfo!, rewardRes, getRes, haveGetRes);
-}
-
-/// <summary>What the two kinds of ladder row do alike.</summary>
-static class LeagueRow
-{
-    public const string NotReached = "未达到";
-
-    public static void Begin(Cup_ladderConfigModel rung, Button? getRes, Image? haveGetRes,
-        out GameBridgePlayerInfo playerInfo, out List<ResourceModel> rewardRes)
-    {
-        getRes?.gameObject.SetActive(false);
-        haveGetRes?.gameObject.SetActive(false);
-        playerInfo = GameBridgeManager.GetBridge<GameBridgePlayerInfo>();
-        rewardRes = ResType.parseResource(rung.cup_reward);
-    }
-
-    public static void ShowFirstReward(ResourceModel first, Image? resIcon, Label? cupNum, Cup_ladderConfigModel rung)
-    {
-        if (resIcon != null) resIcon.sprite = Resources.LoadPicture(Art.ResFolder + ResType.GetResIconName(first));
-        if (cupNum != null) cupNum.text = rung.cup_needed.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    public static void ShowClaimState(Cup_ladderConfigModel rung, GameBridgePlayerInfo playerInfo, Button? getRes,
-        Image? haveGetRes, Action claim)
-    {
-        if (playerInfo.isHaveGetRewardLeague(rung.id))
-        {
-            haveGetRes?.gameObject.SetActive(true);
-            return;
-        }
-        if (getRes == null) return;
-        // Handlers first: showing the button lets its click sound add itself again.
-        getRes.onClick.RemoveAllListeners();
-        getRes.onClick.AddListener(claim);
-        getRes.gameObject.SetActive(true);
-    }
-
-    public static void SetSlider(Image? slider, Cup_ladderConfigModel rung, GameBridgePlayerInfo playerInfo)
-    {
-        var fill = LeagueBar.Fill(rung, playerInfo.cup, ConfigManager.cup_ladder);
-        if (slider != null && fill is { } f) slider.fillAmount = f;
-    }
-
-    public static void Claim(Cup_ladderConfigModel rung, GameBridgePlayerInfo playerInfo, List<ResourceModel> rewardRes,
-        Button? getRes, Image? haveGetRes)
-    {
-        if (playerInfo.cup < rung.cup_needed)
-        {
-            UIMsgPanelController.ShowMsg(NotReached, true);
-            return;
-        }
-        playerInfo.AddRes(rewardRes);
-        haveGetRes?.gameObject.SetActive(true);
-        getRes?.gameObject.SetActive(false);
-        playerInfo.AddNewGetRewardLeague(rung.id);
-    }
 }

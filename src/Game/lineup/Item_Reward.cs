@@ -1,4 +1,3 @@
-using KickMerge.Game.UI;
 namespace KickMerge.Game.Lineup;
 
 /// <summary>One reward of a league row: its icon and amount.</summary>

@@ -1,4 +1,3 @@
-using KickMerge.Game.UI;
 namespace KickMerge.Game.Lineup;
 
 /// <summary>

@@ -1,8 +1,5 @@
 using System.Numerics;
-using KickMerge.Game.Shop;
-using KickMerge.Game.Sound;
-using KickMerge.Game.UI;
-using static KickMerge.Game.Shop.PanelKit;
+using static KickMerge.Game.UI.PanelKit;
 
 namespace KickMerge.Game.Lineup;
 
@@ -59,14 +56,10 @@ public static class LeagueTemplates
         var icon = Picture("ResIcon", card.transform, null);
         icon.rectTransform.Place(Left, new Vector2(72, 0), new Vector2(100, 100), Centre);
         icon.preserveAspect = true;
-        var amount = Text("Amount", card.transform, "", Theme.FontLarge, Theme.TextGold, TextAlign.Left);
+        var amount = Text("Amount", card.transform, "", Theme.FontLarge, Theme.TextGold, TextAlign.Left).Outlined();
         amount.rectTransform.Place(Left, new Vector2(136, 0), new Vector2(300, 76), new Vector2(0, 0.5f));
-        amount.outlineColor = Theme.Ink;
-        amount.outlineWidth = Theme.LabelOutline;
 
-        var (claim, _) = StyledButton("GetRes", card.transform, Theme.ButtonGreenStyle, "领取", Right, new Vector2(-22, 0), new Vector2(230, 104));
-        WithSound(claim, GameAudio.Prize);
-        var claimed = ClaimedMark(card.transform, Right, new Vector2(-26, 0));
+        var (claim, claimed) = ClaimPlace(card.transform, Right, new Vector2(-22, 0), new Vector2(230, 104), new Vector2(-26, 0));
 
         var row = root.AddComponent<Item_Leagueup0>();
         row.resIcon = icon;
@@ -103,9 +96,7 @@ public static class LeagueTemplates
         for (var i = 0; i < RewardViews; i++)
             views.Add(RewardView(card.transform, new Vector2(288 + i * 218, -206)));
 
-        var (claim, _) = StyledButton("GetRes", card.transform, Theme.ButtonGreenStyle, "领取", new Vector2(1, 0), new Vector2(-26, 30), new Vector2(260, 110));
-        WithSound(claim, GameAudio.Prize);
-        var claimed = ClaimedMark(card.transform, new Vector2(1, 0), new Vector2(-30, 34));
+        var (claim, claimed) = ClaimPlace(card.transform, BottomRight, new Vector2(-26, 30), new Vector2(260, 110), new Vector2(-30, 34));
 
         var row = root.AddComponent<Item_Leagueup1>();
         row.resIcon = icon;
@@ -143,10 +134,8 @@ public static class LeagueTemplates
         var cup = Picture("Cup", root.transform, Art.CupGold);
         cup.rectTransform.Place(Left, new Vector2(BarX, 8), new Vector2(cupSize, cupSize), Centre);
         cup.preserveAspect = true;
-        var cupNum = Text("CupNum", cup.transform, "0", Theme.FontBody, Theme.TextLight);
+        var cupNum = Text("CupNum", cup.transform, "0", Theme.FontBody, Theme.TextLight).Outlined();
         cupNum.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(150, 52), Centre);
-        cupNum.outlineColor = Theme.Ink;
-        cupNum.outlineWidth = Theme.LabelOutline;
         return (root, slider, cupNum);
     }
 
@@ -160,14 +149,20 @@ public static class LeagueTemplates
         rt.anchoredPosition = new Vector2(BarX, 0);
     }
 
+    /// <summary>The claim button and, in its place once claimed, the claimed mark.</summary>
+    static (Button claim, Image claimed) ClaimPlace(Transform card, Vector2 anchor, Vector2 buttonAt, Vector2 buttonSize, Vector2 markAt)
+    {
+        var (claim, _) = StyledButton("GetRes", card, Theme.ButtonGreenStyle, "领取", anchor, buttonAt, buttonSize);
+        WithSound(claim, GameAudio.Prize);
+        return (claim, ClaimedMark(card, anchor, markAt));
+    }
+
     static Image ClaimedMark(Transform parent, Vector2 anchor, Vector2 position)
     {
         var mark = Picture("HaveGetRes", parent, Art.CheckMark);
         mark.rectTransform.Place(anchor, position, new Vector2(96, 96));
-        var label = Text("Label", mark.transform, "已领取", Theme.FontBody, Theme.Green, TextAlign.Right);
+        var label = Text("Label", mark.transform, "已领取", Theme.FontBody, Theme.Green, TextAlign.Right).Outlined(Theme.LabelOutline / 2);
         label.rectTransform.Place(Left, new Vector2(-12, 0), new Vector2(160, 60), Right);
-        label.outlineColor = Theme.Ink;
-        label.outlineWidth = Theme.LabelOutline / 2;
         return mark;
     }
 
@@ -178,10 +173,8 @@ public static class LeagueTemplates
         var icon = Picture("Icon", pill.transform, null);
         icon.rectTransform.Place(Left, new Vector2(6, 2), new Vector2(88, 88), new Vector2(0, 0.5f));
         icon.preserveAspect = true;
-        var num = Text("Num", pill.transform, "", Theme.FontBody, Theme.TextLight, TextAlign.Right);
+        var num = Text("Num", pill.transform, "", Theme.FontBody, Theme.TextLight, TextAlign.Right).Outlined();
         num.rectTransform.Stretch(90, 8, 18, 8);
-        num.outlineColor = Theme.Ink;
-        num.outlineWidth = Theme.LabelOutline;
         var view = pill.gameObject.AddComponent<Item_Reward>();
         view.icon = icon;
         view.num = num;

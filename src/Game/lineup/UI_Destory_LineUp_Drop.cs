@@ -1,9 +1,3 @@
-using KickMerge.Game.BigNum;
-using KickMerge.Game.Board;
-using KickMerge.Game.Config;
-using KickMerge.Game.Core;
-using KickMerge.Game.State;
-
 namespace KickMerge.Game.Lineup;
 
 /// <summary>The trash: a card dropped on it is sold for its level's sell price, with a small firework.</summary>

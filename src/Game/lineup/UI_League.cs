@@ -1,6 +1,4 @@
-using KickMerge.Game.UI;
 using System.Numerics;
-using KickMerge.Game.Board;
 
 namespace KickMerge.Game.Lineup;
 

@@ -1,5 +1,3 @@
-using KickMerge.Game.Board;
-
 namespace KickMerge.Game.Lineup;
 
 /// <summary>

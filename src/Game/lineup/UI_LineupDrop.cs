@@ -1,10 +1,4 @@
 using System.Collections;
-using KickMerge.Game.Board;
-using KickMerge.Game.Config;
-using KickMerge.Game.Core;
-using KickMerge.Game.Sound;
-using KickMerge.Game.State;
-using KickMerge.Game.UI;
 
 namespace KickMerge.Game.Lineup;
 

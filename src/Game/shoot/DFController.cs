@@ -3,7 +3,11 @@ using System.Numerics;
 
 namespace KickMerge.Game.Shoot;
 
-/// <summary>A defender: patrols a stretch of <see cref="moveDistance"/> centred where it was laid, or stands; reacts to a hit.</summary>
+/// <summary>
+/// A defender: patrols a stretch of <see cref="moveDistance"/> centred where it was laid, or stands;
+/// reacts to a hit. A walk that would take it into a team-mate of the same row turns back early, so
+/// two figures never pass through each other.
+/// </summary>
 public class DFController : Script
 {
     public bool isRun;
@@ -15,6 +19,12 @@ public class DFController : Script
     public Vector3 rightPos;
     public Vector3 targetPos;
     bool placed;
+
+    /// <summary>Closest two defenders of one row come, centre to centre: shoulder to shoulder.</summary>
+    public const float ShoulderGap = 0.36f;
+    /// <summary>Defenders whose depths differ by less than this stand in one row.</summary>
+    public const float SameRow = 0.25f;
+    static readonly List<DFController> onPitch = new();
 
     public bool IsRun
     {
@@ -33,6 +43,10 @@ public class DFController : Script
 
     protected override void OnStart() => Place();
 
+    protected override void OnEnable() => onPitch.Add(this);
+
+    protected override void OnDisable() => onPitch.Remove(this);
+
     void Place()
     {
         placed = true;
@@ -46,9 +60,30 @@ public class DFController : Script
     {
         if (!placed) Place();
         if (!isRun) return;
-        transform.position = Patrol.Step(transform.position, targetPos, moveSpeed);
+        var from = transform.position;
+        var next = Patrol.Step(from, targetPos, moveSpeed);
+        if (WalksInto(from, next))
+        {
+            targetPos = targetPos == leftPos ? rightPos : leftPos;
+            return;
+        }
+        transform.position = next;
         if (Vector3.Distance(transform.position, targetPos) < GKController.TurnDistance)
             targetPos = targetPos == leftPos ? rightPos : leftPos;
+    }
+
+    /// <summary>True when the step closes in on a team-mate of the same row nearer than a shoulder's width.</summary>
+    bool WalksInto(Vector3 from, Vector3 to)
+    {
+        foreach (var other in onPitch)
+        {
+            if (other == this) continue;
+            var p = other.transform.position;
+            if (MathF.Abs(p.Z - from.Z) >= SameRow) continue;
+            var next = MathF.Abs(p.X - to.X);
+            if (next < ShoulderGap && next < MathF.Abs(p.X - from.X)) return true;
+        }
+        return false;
     }
 
     protected override void OnCollision(Collision collision)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using static KickMerge.Game.Shoot.MapEditorWidgets;
+using static KickMerge.Game.UI.PanelKit;
 
 namespace KickMerge.Game.Shoot;
 
@@ -34,38 +34,55 @@ public static class MapEditorContent
         board.row = RandomBoard.SceneRows;
         board.list = RandomBoard.SceneColumns;
         board.wallParent = wall;
-        board._df = Resources.LoadTemplate(ShootContent.DefenderTemplate)
-            ?? new Template(ShootContent.DefenderTemplate, ShootSceneFigures.Defender);
+        board._df = Dressed(Resources.LoadTemplate(ShootContent.DefenderTemplate)
+            ?? new Template(ShootContent.DefenderTemplate, ShootSceneFigures.Defender));
         scene.Add(wall);
         scene.Add(boardObj);
     }
 
+    /// <summary>
+    /// The defenders in a club's shirt: a match dresses its own, but the editor has no match to pick
+    /// the club from, and an undressed figure looks unfinished. The first club's first shirt does; it
+    /// is looked up when a defender is laid, as the tables are read by then.
+    /// </summary>
+    static Template Dressed(Template figure) => new(figure.path, () =>
+    {
+        var obj = figure.BuildDetached();
+        var name = ConfigManager.playerShirtNameByTeam.Values.SelectMany(s => s).FirstOrDefault(n => n.Length > 0);
+        var shirt = name == null ? null : Resources.LoadPicture(ShootSceneManager.ShirtFolder + name);
+        if (shirt != null && obj.GetComponentInChildren<SkinnedMeshRenderer>() is { } body) body.material.mainTexture = shirt;
+        return obj;
+    });
+
     static SceneObject BuildPanel()
     {
         var root = PanelRoot(PanelName);
-        var frame = Frame(root.transform, "Frame", new Vector2(0.5f, 0f), new Vector2(0, Theme.SpaceL), new Vector2(1040, 860)).transform;
-        Header(frame, "地图编辑器");
+        var frameImage = Box("Frame", root.transform, Art.PanelFrame, Theme.PanelSlice, Theme.PanelFill, Bottom, new Vector2(0, Theme.SpaceL), new Vector2(1040, 860));
+        // The panel takes the clicks that land on it, so none reaches the pitch behind it.
+        frameImage.raycastTarget = true;
+        var frame = frameImage.transform;
+        Ribbon(frame, "地图编辑器", new Vector2(0, 10), new Vector2(640, 130));
 
-        var top = new Vector2(0f, 1f);
-        var topRight = new Vector2(1f, 1f);
         var rowSize = new Vector2(300, 110);
-        Text(frame, "CountLabel", "防守人数", Theme.FontBody, Theme.TextDark, top, new Vector2(Theme.SpaceL, -150), rowSize, TextAlign.Left);
-        var input = Field(frame, "CountInput", DefaultDefenders.ToString(System.Globalization.CultureInfo.InvariantCulture), "人数",
-            TextContentType.IntegerNumber, top, new Vector2(330, -150), new Vector2(260, 110));
-        var randomBtn = Button(frame, "RandomButton", "随机布阵", Theme.ButtonGreenStyle, topRight, new Vector2(-Theme.SpaceL, -140), new Vector2(360, 130));
+        var fieldSize = new Vector2(260, 110);
+        var buttonSize = new Vector2(360, 130);
+        Text("CountLabel", frame, "防守人数", Theme.FontBody, Theme.TextDark, TextAlign.Left).At(TopLeft, new Vector2(Theme.SpaceL, -150), rowSize);
+        var input = Field("CountInput", frame, DefaultDefenders.ToString(System.Globalization.CultureInfo.InvariantCulture), "人数",
+            TextContentType.IntegerNumber, TopLeft, new Vector2(330, -150), fieldSize);
+        var randomBtn = StyledButton("RandomButton", frame, Theme.ButtonGreenStyle, "随机布阵", TopRight, new Vector2(-Theme.SpaceL, -140), buttonSize).button;
 
-        Text(frame, "StartLabel", "起始编号", Theme.FontBody, Theme.TextDark, top, new Vector2(Theme.SpaceL, -290), rowSize, TextAlign.Left);
-        var startIndex = Field(frame, "StartIndexInput", "", "1", TextContentType.IntegerNumber, top, new Vector2(330, -290), new Vector2(260, 110));
-        var saveBtn = Button(frame, "SaveButton", "保存到文件", Theme.ButtonOrangeStyle, topRight, new Vector2(-Theme.SpaceL, -280), new Vector2(360, 130));
+        Text("StartLabel", frame, "起始编号", Theme.FontBody, Theme.TextDark, TextAlign.Left).At(TopLeft, new Vector2(Theme.SpaceL, -290), rowSize);
+        var startIndex = Field("StartIndexInput", frame, "", "1", TextContentType.IntegerNumber, TopLeft, new Vector2(330, -290), fieldSize);
+        var saveBtn = StyledButton("SaveButton", frame, Theme.ButtonOrangeStyle, "保存到文件", TopRight, new Vector2(-Theme.SpaceL, -280), buttonSize).button;
 
-        var statusBox = Inner(frame, "StatusBox", new Vector2(0.5f, 1f), new Vector2(0, -440), new Vector2(960, 230)).transform;
-        var status = Text(statusBox, "Status", "点「随机布阵」生成一块防守板", Theme.FontSmall, Theme.TextDark, MapEditorWidgets.Centre, Vector2.Zero,
-            new Vector2(910, 200), TextAlign.Left);
+        var statusBox = Box("StatusBox", frame, Art.PanelInner, Theme.PanelInnerSlice, Theme.RowFill, Top, new Vector2(0, -440), new Vector2(960, 230)).transform;
+        var status = Text("Status", statusBox, "点「随机布阵」生成一块防守板", Theme.FontSmall, Theme.TextDark, TextAlign.Left).At(Vector2.Zero, new Vector2(910, 200));
         status.wrap = true;
 
-        var panels = Button(frame, "TestPanelsButton", "测试面板", Theme.ButtonBlueStyle, Vector2.Zero, new Vector2(Theme.SpaceL, Theme.SpaceL), new Vector2(460, 130));
+        var wideButton = new Vector2(460, 130);
+        var panels = StyledButton("TestPanelsButton", frame, Theme.ButtonBlueStyle, "测试面板", BottomLeft, new Vector2(Theme.SpaceL, Theme.SpaceL), wideButton).button;
         panels.onClick.AddTemplateListener(() => UIManager.instance?.OpenUI(TestPanelsContent.FirstPanel));
-        var scene1 = Button(frame, "Scene1Button", "进入 scene1", Theme.ButtonGreyStyle, new Vector2(1f, 0f), new Vector2(-Theme.SpaceL, Theme.SpaceL), new Vector2(460, 130));
+        var scene1 = StyledButton("Scene1Button", frame, Theme.ButtonGreyStyle, "进入 scene1", BottomRight, new Vector2(-Theme.SpaceL, Theme.SpaceL), wideButton).button;
         scene1.onClick.AddTemplateListener(() => ClientManager.instance?.ChangeScene(GameScenes.Scene1));
 
         var panel = root.AddComponent<UI_MapCreater>();

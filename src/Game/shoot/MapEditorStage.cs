@@ -32,8 +32,9 @@ internal static class MapEditorStage
     {
         var obj = new SceneObject("Main Camera") { tag = "MainCamera" };
         var cam = obj.AddComponent<Camera3D>();
-        cam.fieldOfView = 50f;
+        cam.fieldOfView = EditorCameraFit.Fov;
         cam.backgroundColor = Theme.Sky;
+        obj.AddComponent<EditorCameraFit>();
         // High and far enough that the goal and the whole grid fit the upper half of a portrait
         // screen, above the editor's panel.
         obj.transform.position = new Vector3(0, 7.5f, 7.5f);
@@ -69,5 +70,24 @@ internal static class MapEditorStage
                 r.material = new Material(Color.Lerp(Color.white.WithAlpha(0.35f), Theme.Gold.WithAlpha(0.9f), t)) { unlit = true };
                 r.castShadow = false;
             }
+    }
+}
+
+/// <summary>
+/// Widens the editor camera's view on a screen narrower than 9:16, so the goal and the grid's outer
+/// columns stay in view however the window is shaped.
+/// </summary>
+internal sealed class EditorCameraFit : Script
+{
+    public const float Fov = 50f;
+    // Half the view's width over its depth at 9:16 with the field of view above.
+    static readonly float halfWidthTan = MathF.Tan(Fov * MathF.PI / 360f) * 9f / 16f;
+
+    protected override void OnUpdate()
+    {
+        if (GetComponent<Camera3D>() is not { } cam) return;
+        var aspect = Camera3D.aspect;
+        var wanted = aspect >= 9f / 16f ? Fov : 2f * MathF.Atan(halfWidthTan / aspect) * 180f / MathF.PI;
+        cam.fieldOfView = wanted;
     }
 }

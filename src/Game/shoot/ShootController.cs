@@ -310,7 +310,8 @@ public class ShootController : Script
         var values = new float[3];
         for (var i = 0; i < pieces.Length; i++)
         {
-            if (!float.TryParse(pieces[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return false;
+            // NaN or an infinity (also what a too-large number reads as) would poison the physics world.
+            if (!float.TryParse(pieces[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v)) return false;
             if (i < 3) values[i] = v;
         }
         if (!int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out code)) return false;

@@ -3,11 +3,16 @@ using System.Numerics;
 
 namespace KickMerge.Game.Shoot;
 
-/// <summary>Makes a net piece give way where the ball strikes it, then spring back.</summary>
+/// <summary>
+/// Makes a net piece give way where the ball strikes it, then spring back; the net swallows most of
+/// the ball's speed, so a shot drops into the goal instead of rebounding out of it.
+/// </summary>
 public class NetShake : Script
 {
     public float depth = 0.12f;
     public float time = 0.4f;
+    /// <summary>The share of its speed the ball keeps after striking the net.</summary>
+    public float keep = 0.25f;
     MeshRenderer? mesh;
     Routine? running;
 
@@ -16,6 +21,7 @@ public class NetShake : Script
     protected override void OnCollision(Collision collision)
     {
         if (collision.tag != "ball" || mesh == null) return;
+        if (collision.gameObject.GetComponent<Rigidbody>() is { isKinematic: false } ball) ball.velocity *= keep;
         var push = collision.relativeVelocity;
         if (push.LengthSquared() < 1e-6f) return;
         // Into the net: along the ball's motion, in the piece's own axes.
@@ -81,5 +87,121 @@ public class GoalPop : Script
         }
         label.color = baseColor;
         go.SetActive(false);
+    }
+}
+
+/// <summary>
+/// The keeper reaches for a shot: while a kick is in play and the ball is on its way in front of
+/// him, the figure leans toward the side the ball will pass, then straightens once the shot is
+/// over. Only the look leans; the keeper's body, reach and patrol stay as the match has them.
+/// </summary>
+public class KeeperReach : Script
+{
+    public Transform? model;
+    public Transform? ball;
+    /// <summary>Full lean in degrees, reached for a ball this far (world x) to one side.</summary>
+    public float maxLean = 24f;
+    public float fullAt = 0.9f;
+    float lean;
+
+    protected override void OnUpdate()
+    {
+        if (model == null) return;
+        var target = 0f;
+        var c = ShootController.Instance;
+        if (c != null && ball != null && c.delayResetCoroutine != null && !ShootSceneManager.IsComplete)
+        {
+            var d = ball.position - transform.position;
+            if (d.Z > -0.2f && d.Z < 3.5f) target = -Math.Clamp(d.X / fullAt, -1f, 1f) * maxLean;
+        }
+        // A quick reaction toward the ball, an easier return.
+        var rate = MathF.Abs(target) > MathF.Abs(lean) ? 14f : 5f;
+        lean += (target - lean) * (1f - MathF.Exp(-rate * Time.deltaTime));
+        model.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean * MathF.PI / 180f);
+    }
+}
+
+/// <summary>The ball's shadow grows smaller and fainter as the ball rises, so its height reads on the grass.</summary>
+public class BallShadowLook : Script
+{
+    public Transform? ball;
+    MeshRenderer? mesh;
+    Color baseColor;
+
+    protected override void OnCreate()
+    {
+        mesh = GetComponent<MeshRenderer>();
+        if (mesh != null) baseColor = mesh.material.color;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (ball == null || mesh == null) return;
+        var h = MathF.Max(0f, ball.position.Y - ShootScene.BallRadius);
+        var k = 1f / (1f + h * 0.6f);
+        transform.localScale = new Vector3(0.55f + 0.45f * k, 1f, 0.55f + 0.45f * k);
+        mesh.material.color = baseColor.WithAlpha(baseColor.a * (0.35f + 0.65f * k));
+    }
+}
+
+/// <summary>A figure laid for a new level springs up out of the pitch instead of appearing at once.</summary>
+public class SpringUp : Script
+{
+    public float time = 0.3f;
+    Vector3 full;
+    float age = -1f;
+
+    protected override void OnStart()
+    {
+        full = transform.localScale;
+        age = 0f;
+        Apply();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (age < 0f || age >= time) return;
+        age += Time.deltaTime;
+        Apply();
+    }
+
+    void Apply()
+    {
+        var k = Easing.Evaluate(Ease.OutBack, Math.Clamp(age / time, 0f, 1f));
+        transform.localScale = new Vector3(full.X, full.Y * MathF.Max(0.05f, k), full.Z);
+    }
+}
+
+/// <summary>
+/// The kicked ball spins while it flies: forward roll along its way, plus side spin the way it
+/// curls. The flight sets only the ball's velocity, so without this a shot would slide through the
+/// air with its pattern frozen. Spin has no pull in the air; contacts end it as they end the flight.
+/// </summary>
+public class BallSpin : Script
+{
+    public Rigidbody? ball;
+    /// <summary>Turns of spin per unit of travel, as a share of a rolling ball's.</summary>
+    public float roll = 0.3f;
+    public float side = 25f;
+    Vector3 lastVelocity;
+
+    protected override void OnFixedUpdate()
+    {
+        var c = ShootController.Instance;
+        var m = ShootSceneManager.Instance;
+        if (ball == null || c == null || m == null) return;
+        var v = ball.velocity;
+        if (c.delayResetCoroutine == null || m.StopTrigger || v.LengthSquared() < 4f)
+        {
+            lastVelocity = v;
+            return;
+        }
+        var spin = Vector3.Cross(Vector3.UnitY, v) / ShootScene.BallRadius * roll;
+        // The ball's way turning left (counter-clockwise seen from above) shows as spin that way
+        // about the vertical, as the spin of a real curled kick would.
+        var turn = Vector3.Cross(lastVelocity, v).Y;
+        spin.Y += Math.Clamp(turn, -1f, 1f) * side;
+        ball.angularVelocity = spin;
+        lastVelocity = v;
     }
 }

@@ -39,6 +39,7 @@ public static class ShootScene
         var cam = camObj.AddComponent<Camera3D>();
         cam.fieldOfView = CameraFov;
         cam.backgroundColor = Theme.Sky;
+        cam.backgroundTopColor = Theme.SkyDeep;
         camObj.transform.SetParent(world.transform);
 
         var groundMat = Pitch(world.transform);
@@ -55,7 +56,10 @@ public static class ShootScene
         shooter.transform.SetParent(world.transform);
         var left = Marker("GK_Left", world.transform, new Vector3(-1.75f, 0, GoalLineZ + 0.35f));
         var right = Marker("GK_Right", world.transform, new Vector3(1.75f, 0, GoalLineZ + 0.35f));
-        var (_, keeperBody) = Keeper(world.transform, new Vector3(0, 0, GoalLineZ + 0.35f), left, right);
+        var (keeper, keeperBody) = Keeper(world.transform, new Vector3(0, 0, GoalLineZ + 0.35f), left, right);
+        var reach = keeper.AddComponent<KeeperReach>();
+        reach.model = keeper.transform.Find("Model");
+        reach.ball = ball.transform;
         var wall = new SceneObject("WallParent");
         wall.transform.SetParent(world.transform);
 
@@ -237,6 +241,8 @@ public static class ShootScene
         sr.size = new Vector3(BallRadius * 2.6f, 0.002f, BallRadius * 2.6f);
         sr.material = new Material(new Color(0, 0, 0, shadowPic != null ? 0.8f : 0.35f), shadowPic) { unlit = true };
         shadow.transform.localPosition = new Vector3(KickSpot.X, 0.1f, KickSpot.Z);
+        shadow.AddComponent<BallShadowLook>().ball = ball.transform;
+        ball.AddComponent<BallSpin>().ball = rb;
         shadow.transform.SetParent(parent);
         return (ball, shadow);
     }

@@ -50,6 +50,10 @@ public static class ShootSceneFigures
         var sockMat = new Material(socks);
         var bootMat = new Material(Boot);
 
+        // A soft blob on the grass keeps the figure standing on the pitch rather than floating over it.
+        var shadowPic = Resources.LoadPicture(Art.Shadow);
+        Part("Shadow", m, MeshShape.Plane, new Vector3(0, 0.012f, 0), new Vector3(0.75f, 1, 0.45f),
+            new Material(new Color(0, 0, 0, shadowPic != null ? 0.55f : 0.25f), shadowPic) { unlit = true });
         var torso = Part("Torso", m, MeshShape.Box, new Vector3(0, 0.86f, 0), new Vector3(0.38f, 0.46f, 0.22f), shirt, body: true);
         Part("Neck", m, MeshShape.Cylinder, new Vector3(0, 1.1f, 0), new Vector3(0.1f, 0.08f, 0.1f), skin);
         var head = Joint("Head", m, new Vector3(0, 1.19f, 0));
@@ -144,6 +148,10 @@ public static class ShootSceneFigures
     {
         var root = new SceneObject("DF");
         var (model, _) = Figure(root.transform, Color.Hex("#E8E8F0"), Color.Hex("#2A2A38"), Color.Hex("#E8E8F0"));
+        // A wall stands on a grid a shoulder apart (0.33): slimmer figures stand side by side there
+        // instead of sharing their torsos.
+        model.transform.localScale = new Vector3(0.84f, 1f, 1f);
+        model.AddComponent<SpringUp>();
         model.transform.Find("ArmL")!.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
         model.transform.Find("ArmR")!.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f);
         AddStanding(model.AddComponent<Animator>(), 20f);
@@ -188,13 +196,24 @@ public static class ShootSceneFigures
             .Rotate("Body/Model/ArmL", Vector3.UnitX, AnimationCurve.Smooth((0, 0), (kickAt, 40), (0.55f, 0)))
             .Rotate("Body/Model/Torso", Vector3.UnitX, AnimationCurve.Smooth((0, 0), (kickAt, -12), (0.55f, 0)))
             .AddEvent(kickAt, nameof(ShooterController.Shoot));
+        // After the follow-through the kicker stays where the kick took him, watching the ball; the
+        // shot's reset puts him back on his mark (gliding back to it looked like a moonwalk).
+        var watch = new AnimationClip(KickerWatch, 2f, loop: true)
+            .Shift("Body", Vector3.UnitX, AnimationCurve.Constant(0, 2f, run.X * 1.15f))
+            .Shift("Body", Vector3.UnitZ, AnimationCurve.Constant(0, 2f, run.Z * 1.15f))
+            .Shift("Body/Model/Torso", Vector3.UnitY, Wave(2f, 0.01f));
         ani.AddState("view", view);
         ani.AddState("shoot", kick);
+        ani.AddState(KickerWatch, watch);
         ani.AddTransition("view", new AnimatorTransition { destination = "shoot", trigger = "shoot" });
-        ani.AddTransition("shoot", new AnimatorTransition { destination = "view", exitTime = 1f });
+        ani.AddTransition("shoot", new AnimatorTransition { destination = KickerWatch, exitTime = 1f });
+        ani.AddTransition(KickerWatch, new AnimatorTransition { destination = "shoot", trigger = "shoot" });
         root.AddComponent<ShooterController>();
         return (root, torso);
     }
+
+    /// <summary>The kicker's state after the kick, held until the shot is reset.</summary>
+    public const string KickerWatch = "watch";
 
     /// <summary>Where the kicker's figure waits and where its planted foot lands, relative to the kicker's object.</summary>
     static readonly Vector3 RunUpStart = new(-0.8f, 0, 0.55f);

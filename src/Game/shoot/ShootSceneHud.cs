@@ -87,7 +87,9 @@ public static class ShootSceneHud
         goal.text = "GOAL!";
         root.AddComponent<GoalPop>().label = goal;
 
-        var (panel, result, panelGems, ok, again) = EndPanel(root.transform);
+        var (panel, result, panelGems, ok, again, panelCup, glow) = EndPanel(root.transform);
+        board.panelCup = panelCup;
+        board.panelGlow = glow;
         board.endPanel = panel;
         board.results = new[] { result };
         board.diamondTexts = new[] { gems, panelGems };
@@ -96,7 +98,7 @@ public static class ShootSceneHud
         return root;
     }
 
-    static (SceneObject panel, Label result, Label gems, Button ok, Button again) EndPanel(Transform parent)
+    static (SceneObject panel, Label result, Label gems, Button ok, Button again, Image cup, SceneObject glow) EndPanel(Transform parent)
     {
         var overlay = Picture("EndPanel", parent, null, Theme.Overlay);
         overlay.rectTransform.Stretch();
@@ -126,9 +128,10 @@ public static class ShootSceneHud
         var gems = Text("Count", pill.transform, Theme.FontLarge, Theme.TextLight);
         gems.rectTransform.Stretch(86, 0, 20, 0);
 
-        var ok = Button("OkBtn", frame.transform, Theme.ButtonGreenStyle, "确定", new Vector2(-200, -330));
-        var again = Button("DoubleBtn", frame.transform, Theme.ButtonOrangeStyle, "返回", new Vector2(200, -330));
-        return (panel, result, gems, ok, again);
+        // The panel's two answers are the last thing on screen: captions as large as the counts.
+        var ok = Button("OkBtn", frame.transform, Theme.ButtonGreenStyle with { fontSize = Theme.FontLarge }, "确定", new Vector2(-200, -330));
+        var again = Button("DoubleBtn", frame.transform, Theme.ButtonOrangeStyle with { fontSize = Theme.FontLarge }, "返回", new Vector2(200, -330));
+        return (panel, result, gems, ok, again, cup, glow.gameObject);
     }
 
     /// <summary>The life icon "Prefabs/ScoreBorad/Ball": the grey ball of a lost life under the live one, its first child.</summary>

@@ -20,6 +20,29 @@ public static class ShootStadium
         return stadia;
     }
 
+    const float StandDepth = 3.4f, StandTilt = 0.75f;
+
+    /// <summary>
+    /// The roof over the top row: a back wall rising behind the crowd and a canopy whose front edge
+    /// (the fascia, with floodlights under it) hangs just below the top of the view, so the stand
+    /// reads as a closed bowl instead of ending in a strip of sky.
+    /// </summary>
+    static void Roof(Transform parent, float standTopY, float standTopZ, Material trim, Material white)
+    {
+        const float overhang = 2.3f, width = 36f;
+        var shade = new Material(Color.Hex("#3A3F55"));
+        var lamp = new Material(Color.Hex("#FFF6C8")) { unlit = true };
+        var under = standTopY + 0.3f;
+        var frontZ = standTopZ + overhang;
+        var wallBottom = standTopY - 0.6f;
+        Part("BackWall", parent, MeshShape.Box, new Vector3(0, (wallBottom + under + 0.35f) / 2, standTopZ - 0.15f), new Vector3(width, under + 0.35f - wallBottom, 0.2f), shade);
+        Part("Canopy", parent, MeshShape.Box, new Vector3(0, under + 0.3f, (frontZ + standTopZ - 0.25f) / 2), new Vector3(width, 0.1f, frontZ - standTopZ + 0.25f), shade);
+        Part("Fascia", parent, MeshShape.Box, new Vector3(0, under + 0.2f, frontZ), new Vector3(width, 0.42f, 0.14f), trim);
+        Part("FasciaLine", parent, MeshShape.Box, new Vector3(0, under + 0.26f, frontZ + 0.08f), new Vector3(width, 0.06f, 0.02f), white);
+        for (var i = -6; i <= 6; i++)
+            Part("Floodlight" + (i + 6), parent, MeshShape.Box, new Vector3(i * 2.7f, under - 0.04f, frontZ - 0.25f), new Vector3(1.1f, 0.08f, 0.22f), lamp);
+    }
+
     static void Boards(Transform parent)
     {
         Color[] colours = { Theme.Orange, Theme.Blue, Theme.Gold, Theme.Purple, Theme.Red, Theme.Green };
@@ -39,17 +62,23 @@ public static class ShootStadium
         v.transform.SetParent(parent);
         var trimMat = new Material(trim);
         var concrete = new Material(Color.Hex("#C9CCD6"));
-        // Behind the goal: the stand the camera looks into.
+        var white = new Material(Color.white) { unlit = true };
+        // Behind the goal: the stand the camera looks into. Each tier's front is a balcony in the
+        // stadium's colour with a white line, like the advertising rims of a real stand.
+        float topY = 0, topZ = 0;
         for (var t = 0; t < tiers; t++)
         {
             var baseY = 0.9f + t * 3.1f;
             var z = -7.4f - t * 3.2f;
-            var stand = Part("Stand" + t, v.transform, MeshShape.Quad, new Vector3(0, baseY + 1.35f, z - 1.3f), new Vector3(34, 3.4f, 1), crowd);
-            stand.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.75f);
-            Part("Wall" + t, v.transform, MeshShape.Box, new Vector3(0, baseY - 0.4f + 0.1f * t, z + 0.05f), new Vector3(34, 1f, 0.3f), t == 0 ? trimMat : concrete);
+            var stand = Part("Stand" + t, v.transform, MeshShape.Quad, new Vector3(0, baseY + 1.35f, z - 1.3f), new Vector3(34, StandDepth, 1), crowd);
+            stand.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -StandTilt);
+            var wallY = baseY - 0.4f + 0.1f * t;
+            Part("Wall" + t, v.transform, MeshShape.Box, new Vector3(0, wallY, z + 0.05f), new Vector3(34, 1f, 0.3f), trimMat);
+            if (t > 0) Part("WallLine" + t, v.transform, MeshShape.Box, new Vector3(0, wallY + 0.2f, z + 0.21f), new Vector3(34, 0.07f, 0.02f), white);
+            topY = baseY + 1.35f + StandDepth / 2 * MathF.Cos(StandTilt);
+            topZ = z - 1.3f - StandDepth / 2 * MathF.Sin(StandTilt);
         }
-        var top = 0.9f + tiers * 3.1f;
-        Part("Roof", v.transform, MeshShape.Box, new Vector3(0, top + 0.9f, -7.4f - tiers * 3.2f + 0.6f), new Vector3(36, 0.25f, 4f), trimMat);
+        Roof(v.transform, topY, topZ, trimMat, white);
         // The sides, seen past the goal at the edges of the view.
         foreach (var side in new[] { -1f, 1f })
         {

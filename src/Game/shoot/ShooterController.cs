@@ -10,12 +10,27 @@ public class ShooterController : Script
 
     protected override void OnStart()
     {
-        if (ShootController.Instance != null) ShootController.Instance.ShootEvent += ShootEvent;
+        if (ShootController.Instance == null) return;
+        ShootController.Instance.ShootEvent += ShootEvent;
+        ShootController.Instance.ShootRestEvent += BackOnMark;
     }
 
     protected override void OnDestroy()
     {
-        if (ShootController.Instance != null) ShootController.Instance.ShootEvent -= ShootEvent;
+        if (ShootController.Instance == null) return;
+        ShootController.Instance.ShootEvent -= ShootEvent;
+        ShootController.Instance.ShootRestEvent -= BackOnMark;
+    }
+
+    /// <summary>
+    /// The shot was reset (ball back on the spot): a kicker watching his last kick waits on his mark
+    /// again. A kick still under way plays on to its kick frame.
+    /// </summary>
+    void BackOnMark()
+    {
+        if (ani == null || ani.GetCurrentAnimatorStateInfo().name != ShootSceneFigures.KickerWatch) return;
+        ani.Play("view", 0, 0f);
+        ani.Update(0);
     }
 
     public void ShootEvent()

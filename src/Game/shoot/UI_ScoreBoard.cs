@@ -28,12 +28,17 @@ public class UI_ScoreBoard : Script
     public int diamond;
     public GameBridgeShoot bridgeShoot = null!;
     public List<Item_BallControl> lifeList = new();
+    /// <summary>The result panel's cup and the light behind it: gold and shining for a win, grey and dark for a loss.</summary>
+    public Image? panelCup;
+    public SceneObject? panelGlow;
 
     public const string LifeTemplate = "Prefabs/ScoreBorad/Ball";
     public const string CupClip = "cup_win";
 
     GameBridgePlayerInfo player = null!;
     bool subscribed;
+    // The progress text is rebuilt only when the count changes: a new string every frame is garbage.
+    int shownDone = -1, shownTotal = -1;
 
     protected override void OnCreate()
     {
@@ -85,7 +90,12 @@ public class UI_ScoreBoard : Script
     protected override void OnUpdate()
     {
         var total = bridgeShoot.levelList.Count;
-        if (progressText != null) progressText.text = $"{bridgeShoot.completeLevelCount}/{total}";
+        if (progressText != null && (shownDone != bridgeShoot.completeLevelCount || shownTotal != total))
+        {
+            shownDone = bridgeShoot.completeLevelCount;
+            shownTotal = total;
+            progressText.text = $"{shownDone}/{total}";
+        }
         if (levelProgress != null)
         {
             var x = bridgeShoot.completeLevelCount / (float)total;
@@ -129,6 +139,12 @@ public class UI_ScoreBoard : Script
     public void SetResult(bool result)
     {
         foreach (var t in results) t.text = result ? "YOU WIN!" : "YOU LOSE!";
+        if (panelCup != null)
+        {
+            panelCup.sprite = (result ? goldCup : grayCup) ?? panelCup.sprite;
+            panelCup.color = result ? Color.white : Color.white.WithAlpha(0.85f);
+        }
+        panelGlow?.SetActive(result);
     }
 
     public void SetDiamondCount()

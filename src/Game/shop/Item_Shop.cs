@@ -1,6 +1,4 @@
 using System.Globalization;
-using KickMerge.Game.Board;
-using KickMerge.Game.UI;
 
 namespace KickMerge.Game.Shop;
 
@@ -113,13 +111,7 @@ public sealed class Item_Shop : ScrollCell
             Log.Info(NotEnoughGoldLog);
             return;
         }
-        if (info.allHeroDic.Count >= GameBridgePlayerInfo.SlotCount)
-        {
-            UIMsgPanelController.ShowMsg(BoardFull, true);
-            Log.Info(BoardFull);
-            return;
-        }
-        UI_GameController.Instance!.AddHero(new Hero { lv = id, isLock = true });
+        if (!PlaceBoughtCard(info)) return;
         info.gold = UniversityComputing.GetStringSub(info.gold, price) ?? info.gold;
         var next = UI_GameController.NextPrice(price, row.add_gold);
         info.SetNewBuyNeedGold(Key, next);
@@ -136,15 +128,22 @@ public sealed class Item_Shop : ScrollCell
             UIMsgPanelController.ShowMsg(NotEnoughDiamonds, true);
             return;
         }
+        if (!PlaceBoughtCard(info)) return;
+        info.diamond -= price;
+        UIMsgPanelController.ShowMsg(Bought, true);
+    }
+
+    /// <summary>Puts the bought card on the board, closed; refuses with a toast when the board is full.</summary>
+    bool PlaceBoughtCard(GameBridgePlayerInfo info)
+    {
         if (info.allHeroDic.Count >= GameBridgePlayerInfo.SlotCount)
         {
             UIMsgPanelController.ShowMsg(BoardFull, true);
             Log.Info(BoardFull);
-            return;
+            return false;
         }
         UI_GameController.Instance!.AddHero(new Hero { lv = id, isLock = true });
-        info.diamond -= price;
-        UIMsgPanelController.ShowMsg(Bought, true);
+        return true;
     }
 
     /// <summary>The video offer: there is no video service, so it gives nothing.</summary>

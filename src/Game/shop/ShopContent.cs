@@ -1,5 +1,3 @@
-using KickMerge.Game.Lineup;
-
 namespace KickMerge.Game.Shop;
 
 /// <summary>Registers the shop's and the league ladder's panels, rows and offer cells.</summary>

@@ -1,7 +1,5 @@
 using System.Numerics;
-using KickMerge.Game.Sound;
-using KickMerge.Game.UI;
-using static KickMerge.Game.Shop.PanelKit;
+using static KickMerge.Game.UI.PanelKit;
 
 namespace KickMerge.Game.Shop;
 
@@ -66,10 +64,8 @@ public static class ShopTemplates
         var padlock = Picture("Padlock", lockObj.transform, Art.Lock);
         padlock.rectTransform.Place(Centre, Vector2.Zero, new Vector2(112, 112));
 
-        var level = Text("Level", levelBack.transform, "1", Theme.FontLarge, Theme.TextLight, TextAlign.TopLeft);
+        var level = Text("Level", levelBack.transform, "1", Theme.FontLarge, Theme.TextLight, TextAlign.TopLeft).Outlined();
         level.rectTransform.Place(TopLeft, new Vector2(12, -6), new Vector2(110, 64));
-        level.outlineColor = Theme.Ink;
-        level.outlineWidth = Theme.LabelOutline;
 
         var name = Text("Name", root.transform, "", Theme.FontLarge, Theme.TextDark, TextAlign.Left);
         name.rectTransform.Place(TopLeft, new Vector2(252, -26), new Vector2(340, 64));
@@ -84,10 +80,8 @@ public static class ShopTemplates
         var video = Picture("SeeVideo", root.transform, Art.ButtonVideo);
         video.raycastTarget = true;
         video.rectTransform.Place(Right, buttonAt, buttonSize);
-        var free = Text("Label", video.transform, "免费", Theme.FontBody, Theme.TextLight);
+        var free = Text("Label", video.transform, "免费", Theme.FontBody, Theme.TextLight).Outlined();
         free.rectTransform.Stretch(96, 14, 18, 10);
-        free.outlineColor = Theme.Ink;
-        free.outlineWidth = Theme.LabelOutline;
         var videoButton = WithSound(video.gameObject.AddComponent<Button>(), GameAudio.BtnConfirm);
 
         var offer = root.AddComponent<Item_Shop>();

@@ -1,6 +1,4 @@
 using System.Globalization;
-using KickMerge.Game.Board;
-using KickMerge.Game.UI;
 
 namespace KickMerge.Game.Shop;
 

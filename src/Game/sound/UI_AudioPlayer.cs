@@ -9,14 +9,13 @@ public sealed class UI_AudioPlayer : Script
 
     public UI_AudioPlayer() => handler = Play;
 
-    protected override void OnCreate() => btn = GetComponent<Button>();
-
-    // Removing before adding keeps exactly one click sound however often the button is shown.
-    protected override void OnEnable()
+    // The sound is part of the template, so it goes with the template's handlers: code that replaces
+    // its own handlers with RemoveAllListeners (the board's wiring, a shop offer) keeps the click sound.
+    // Registered once, it stays exactly one handler however often the button is shown.
+    protected override void OnCreate()
     {
-        if (btn == null) return;
-        btn.onClick.RemoveListener(handler);
-        btn.onClick.AddListener(handler);
+        btn = GetComponent<Button>();
+        btn?.onClick.AddTemplateListener(handler);
     }
 
     public void Play() => AudioManager.PlayAudio(audioClip);

@@ -67,6 +67,8 @@ public class GameBridgePlayerInfo : GameBridgeBase
 
     public void UpdateLvHeroDic(int newKey, Hero value, int deletKey)
     {
+        // A level without a row cannot be held: fail before the board changes, not halfway.
+        _ = Earnings(value.lv);
         var k = Key(newKey);
         if (!allHeroDic.TryGetValue(k, out var held) || held.lv != value.lv) allHeroDic[k] = value;
         allHeroDic.Remove(Key(deletKey));
@@ -115,8 +117,10 @@ public class GameBridgePlayerInfo : GameBridgeBase
     /// <summary>Empties the earnings list and appends one entry per card on the board.</summary>
     public void RebuildEarnings()
     {
+        // Looked up before the list is emptied, so a missing row leaves the old list whole.
+        var rebuilt = allHeroDic.Values.Select(hero => Earnings(hero.lv)).ToList();
         allHeroAddGold.Clear();
-        foreach (var hero in allHeroDic.Values) allHeroAddGold.Add(Earnings(hero.lv));
+        allHeroAddGold.AddRange(rebuilt);
     }
 
     /// <summary>Gold per second of one card of the level: its table row's gold, fraction cut.</summary>

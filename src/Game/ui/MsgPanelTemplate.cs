@@ -1,4 +1,5 @@
 using System.Numerics;
+using static KickMerge.Game.UI.PanelKit;
 
 namespace KickMerge.Game.UI;
 
@@ -20,20 +21,10 @@ public static class MsgPanelTemplate
         group.blocksRaycasts = false;
         group.interactable = false;
 
-        var box = new SceneObject("Box", root.transform).AddComponent<Image>();
-        box.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(760, 150), new Vector2(0.5f, 0.5f));
-        box.sprite = Resources.LoadPicture(Art.ToastBox);
-        box.type = ImageType.Sliced;
-        box.border = (Theme.ToastSlice, Theme.ToastSlice, Theme.ToastSlice, Theme.ToastSlice);
-        box.color = box.sprite == null ? Theme.ToastFill : Color.white;
-        box.raycastTarget = false;
+        var box = Box("Box", root.transform, Art.ToastBox, Theme.ToastSlice, Theme.ToastFill, PanelKit.Centre, new Vector2(0, 120), new Vector2(760, 150));
 
-        var label = new SceneObject("Msg", box.transform).AddComponent<Label>();
+        var label = Text("Msg", box.transform, "", Theme.FontLarge, Theme.TextLight).Outlined();
         label.rectTransform.Stretch(Theme.SpaceL, Theme.SpaceS, Theme.SpaceL, Theme.SpaceS);
-        label.fontSize = Theme.FontLarge;
-        label.color = Theme.TextLight;
-        label.outlineColor = Theme.Ink;
-        label.outlineWidth = Theme.LabelOutline;
 
         var c = root.AddComponent<UIMsgPanelController>();
         c.msg = label;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using static KickMerge.Game.Shoot.MapEditorWidgets;
+using static KickMerge.Game.UI.PanelKit;
 
 namespace KickMerge.Game.UI;
 
@@ -23,8 +23,8 @@ public static class TestPanelsContent
         var (root, frame) = Dialog(nameof(UI_AAA), new Vector2(0, 80), new Vector2(900, 820));
         var panel = root.AddComponent<UI_AAA>();
         panel.panelName = nameof(UI_AAA);
-        panel.buttonBBB = Button(frame, "ButtonBBB", "打开 UI_BBB", Theme.ButtonGreenStyle, Centre, new Vector2(0, 90), new Vector2(560, 150));
-        panel.buttonChangeScene = Button(frame, "ButtonChangeScene", "切换到 scene1", Theme.ButtonOrangeStyle, Centre, new Vector2(0, -120), new Vector2(560, 150));
+        panel.buttonBBB = StyledButton("ButtonBBB", frame, Theme.ButtonGreenStyle, "打开 UI_BBB", Centre, new Vector2(0, 90), new Vector2(560, 150)).button;
+        panel.buttonChangeScene = StyledButton("ButtonChangeScene", frame, Theme.ButtonOrangeStyle, "切换到 scene1", Centre, new Vector2(0, -120), new Vector2(560, 150)).button;
         Corners(panel, frame);
         return root;
     }
@@ -34,8 +34,7 @@ public static class TestPanelsContent
         var (root, frame) = Dialog(nameof(UI_BBB), new Vector2(0, -60), new Vector2(800, 620));
         var panel = root.AddComponent<UI_BBB>();
         panel.panelName = nameof(UI_BBB);
-        Text(frame, "Hint", "空面板\n返回：回到下面的面板\n关闭：关掉这一组面板", Theme.FontBody, Theme.TextDark, Centre, new Vector2(0, -20),
-            new Vector2(680, 260)).wrap = true;
+        Text("Hint", frame, "空面板\n返回：回到下面的面板\n关闭：关掉这一组面板", Theme.FontBody, Theme.TextDark).At(new Vector2(0, -20), new Vector2(680, 260)).wrap = true;
         Corners(panel, frame);
         return root;
     }
@@ -44,30 +43,27 @@ public static class TestPanelsContent
     static (SceneObject root, Transform frame) Dialog(string title, Vector2 position, Vector2 size)
     {
         var root = PanelRoot(title);
-        Shade(root.transform);
-        var frame = Frame(root.transform, "Frame", Centre, position, size).transform;
-        Header(frame, title);
+        Backdrop("Shade", root.transform);
+        var frame = Box("Frame", root.transform, Art.PanelFrame, Theme.PanelSlice, Theme.PanelFill, Centre, position, size).transform;
+        Ribbon(frame, title, new Vector2(0, 10), new Vector2(640, 130));
         return (root, frame);
     }
 
     static void Corners(UIStackPanelBehaviour panel, Transform frame)
     {
-        panel.buttonBack = IconButton(frame, "ButtonBack", Art.ButtonBack, Theme.Blue, new Vector2(0f, 1f), new Vector2(30, -30));
-        panel.buttonClose = IconButton(frame, "ButtonClose", Art.ButtonClose, Theme.Red, new Vector2(1f, 1f), new Vector2(-30, -30));
+        var corner = new Vector2(Theme.SmallButtonSize, Theme.SmallButtonSize);
+        panel.buttonBack = PictureButton("ButtonBack", frame, Art.ButtonBack, TopLeft, new Vector2(30, -30), corner, Centre, Theme.Blue);
+        panel.buttonClose = PictureButton("ButtonClose", frame, Art.ButtonClose, TopRight, new Vector2(-30, -30), corner, Centre, Theme.Red);
     }
 
     static void BuildScene1(Scene scene)
     {
         var root = new SceneObject("Scene1Canvas");
         root.AddComponent<Canvas>();
-        var back = new SceneObject("Background", root.transform).AddComponent<Image>();
-        back.rectTransform.Stretch();
-        back.color = Theme.SkyDeep;
-        var title = Text(root.transform, "Title", "scene1", Theme.FontTitle, Theme.TextLight, Centre, new Vector2(0, 200), new Vector2(900, 160));
-        title.outlineColor = Theme.Ink;
-        title.outlineWidth = Theme.LabelOutline;
-        Text(root.transform, "Hint", "测试场景", Theme.FontLarge, Theme.TextLight, Centre, new Vector2(0, 40), new Vector2(900, 100));
-        var home = Button(root.transform, "BackToEditor", "返回地图编辑器", Theme.ButtonBlueStyle, Centre, new Vector2(0, -200), new Vector2(620, 150));
+        Plain("Background", root.transform, Theme.SkyDeep).rectTransform.Stretch();
+        Text("Title", root.transform, "scene1", Theme.FontTitle, Theme.TextLight, new Vector2(0, 200), new Vector2(900, 160));
+        Text("Hint", root.transform, "测试场景", Theme.FontLarge, Theme.TextLight).At(new Vector2(0, 40), new Vector2(900, 100));
+        var home = StyledButton("BackToEditor", root.transform, Theme.ButtonBlueStyle, "返回地图编辑器", Centre, new Vector2(0, -200), new Vector2(620, 150)).button;
         home.onClick.AddTemplateListener(() =>
         {
             if (ClientManager.instance is { } client) client.ChangeScene(GameScenes.MapEditor);

@@ -28,6 +28,17 @@ public sealed class UIManager : Script
     /// <summary>Forgets the manager.</summary>
     public static void Destroy() => _instance = null;
 
+    // On the desktop Esc is how a player leaves a panel: it presses the top panel's back button, or its
+    // close button when no back is shown. A panel with neither (the map editor) stays open.
+    protected override void OnUpdate()
+    {
+        if (!Input.KeyPressed("Escape") || GetTopPanel() is not { isDestroyed: false } top) return;
+        var button = Shown(top.buttonBack) ?? Shown(top.buttonClose);
+        button?.onClick.Invoke();
+    }
+
+    static Button? Shown(Button? button) => button is { isDestroyed: false } && button.gameObject.activeInHierarchy ? button : null;
+
     public UIStackPanelBehaviour? OpenUI(string strUIName)
     {
         var template = Resources.LoadTemplate("UI/" + strUIName);

@@ -7,7 +7,7 @@ public class BoardTests : BoardFixture
     static string Sum(IEnumerable<string> xs) => UniversityComputing.GetStringAdd(xs.ToList());
 
     [Fact]
-    public void A_first_start_deals_three_open_starter_cards_once_and_a_return_to_the_board_shows_the_same_cards()
+    public void A_first_start_deals_three_open_starter_cards_once_and_the_board_after_a_match_shows_the_same_cards()
     {
         Assert.Equal(new[] { "0", "1", "2" }, player.allHeroDic.Keys.OrderBy(k => k));
         Assert.All(player.allHeroDic.Values, h => { Assert.InRange(h.lv, 1, 4); Assert.False(h.isLock); });
@@ -17,9 +17,15 @@ public class BoardTests : BoardFixture
         var income = board.addGold.text;
         var levels = string.Join(",", Enumerable.Range(0, 3).Select(d.LevelAt));
 
-        var first = board;
+        Assert.True(AudioManager.musicSource!.isPlaying);
+        if (!SceneManager.IsRegistered(GameScenes.Shoot)) ShootContent.Register();
+        d.Press("PlayButton");
+        Assert.True(d.RunUntil(() => SceneManager.activeScene.name == GameScenes.Shoot, 2f));
+        Assert.False(AudioManager.musicSource.isPlaying);
+        d.Advance(1f);
         ClientManager.instance!.ChangeScene(GameScenes.Main);
-        Assert.True(d.RunUntil(() => d.board != null && d.board != first, 2f));
+        Assert.True(d.RunUntil(() => d.board != null, 2f));
+        Assert.True(AudioManager.musicSource.isPlaying);
         d.Advance(0.2f);
         Assert.Equal(levels, string.Join(",", Enumerable.Range(0, 3).Select(d.LevelAt)));
         Assert.Equal(3, player.allHeroDic.Count);
@@ -229,8 +235,34 @@ public class BoardTests : BoardFixture
     }
 
     [Fact]
+    public void The_speed_button_shows_the_seconds_of_double_income_left_and_hides_them_when_it_ends()
+    {
+        var left = board.speed!.transform.Find("SpeedLeft")!.gameObject;
+        Assert.False(left.active);
+        d.Press("SpeedButton");
+        d.Press("SpeedButton");
+        d.Frame();
+        Assert.True(left.active);
+        Assert.Equal("8s", left.GetComponent<Label>()!.text);
+        d.Advance(3.5f);
+        Assert.Equal("5s", left.GetComponent<Label>()!.text);
+        d.Advance(5f);
+        Assert.False(left.active);
+    }
+
+    [Fact]
+    public void A_first_run_player_coming_back_to_the_board_has_no_time_away_and_logs_no_error()
+    {
+        Assert.Equal("0", player.dropOutTime);
+        d.SetBoard((0, 2));
+        Assert.DoesNotContain(d.log, l => l.Level == Log.Level.Error);
+    }
+
+    [Fact]
     public void An_hour_of_board_time_plays_in_seconds_without_an_error_and_fills_the_board()
     {
+        // Starters of a known level: random ones as low as level 1 would earn too little for the gold check.
+        d.SetBoard((0, 3), (1, 3), (2, 3));
         var clock = System.Diagnostics.Stopwatch.StartNew();
         d.Advance(3600f);
         clock.Stop();

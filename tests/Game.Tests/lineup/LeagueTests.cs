@@ -128,6 +128,19 @@ public sealed class LeagueTests : IDisposable
         Assert.True(Open().parent!.Children[2].gameObject.GetComponent<Item_Leagueup0>()!.getRes!.gameObject.active);
     }
 
+    [Theory]
+    [InlineData(9, true, true)]
+    [InlineData(10, false, true)]
+    [InlineData(20, false, false)]
+    public void A_claim_button_is_grey_until_its_rung_is_reached(int cup, bool firstGrey, bool secondGrey)
+    {
+        player.cup = cup;
+        var rows = Open().parent!.Children.Select(c => c.gameObject.GetComponent<Item_Leagueup0>()).ToList();
+        bool Grey(Item_Leagueup0? row) => row!.getRes!.GetComponent<Image>()!.grey;
+        Assert.Equal(firstGrey, Grey(rows[2]));
+        Assert.Equal(secondGrey, Grey(rows[1]));
+    }
+
     [Fact]
     public void A_league_rung_with_more_rewards_than_places_shows_the_first_ones_and_pays_them_all()
     {

@@ -106,6 +106,57 @@ public sealed class DamagedBootTests : IDisposable
         Assert.Empty(Directory.GetFiles(dataDir, DataManager.FileName + ".unreadable-*"));
     }
 
+    /// <summary>Neither a save that is no save document nor a broken table stops the other tables loading.</summary>
+    [Theory]
+    [InlineData("a save document lacking a member", null)]
+    [InlineData("the unused test table missing", "AAA")]
+    [InlineData("the reward kinds malformed", "Res_desc")]
+    public void A_start_up_problem_still_leaves_matches_to_play(string what, string? table)
+    {
+        DamagedResources? resources = null;
+        if (table == null)
+        {
+            Directory.CreateDirectory(dataDir);
+            File.WriteAllBytes(Path.Combine(dataDir, DataManager.FileName), SaveFuzz.Make(FuzzKind.MissingMember, 5).bytes);
+        }
+        else resources = new DamagedResources(table, table == "AAA" ? "missing" : "malformed");
+        try
+        {
+            var d = GameDriver.Boot(dataDir, resources?.root);
+            Assert.True(d.LogContains(table == null ? "the save was not loaded" : $"config table Config/{table}"), what);
+            d.Press("PlayButton");
+            Assert.True(d.RunUntil(() => ShootController.Instance is { isDestroyed: false } c && c.dfObjs.Count > 0, 5f), $"{what}: no match began");
+            Assert.DoesNotContain(d.log, IsException);
+        }
+        finally { resources?.Dispose(); }
+    }
+
+    [Fact]
+    public void A_match_on_broken_map_texts_lays_the_entries_that_read_and_plays_on()
+    {
+        using var resources = new DamagedResources("LevelOutput", "broken map text");
+        var d = GameDriver.Boot(dataDir, resources.root);
+        d.Press("PlayButton");
+        Assert.True(d.RunUntil(() => ShootController.Instance is { isDestroyed: false } c && c.dfObjs.Count > 0, 5f), "no level was laid");
+        var shoot = ShootController.Instance!;
+        foreach (var broken in new[] { "junk", "1.5,abc,2@1", "@", "0.1,0.2@", ",,@x", "NaN,0,0@0", "0,Infinity,0@1", "1e39,0,0@0" })
+            Assert.True(d.LogContains($"map entry '{broken}' cannot be read; skipped"), broken);
+        Assert.Contains("map entry 'junk' cannot be read", captured.ToString());
+        Assert.Equal(2, shoot.dfObjs.Count);
+
+        for (var shot = 0; shot < 3 && SceneManager.activeScene.name == GameScenes.Shoot; shot++)
+        {
+            var points = ShootAutoplay.ScoringStroke();
+            d.host.PointerPress(points[0]);
+            d.Frame();
+            foreach (var p in points.Skip(1)) { d.host.PointerMove(p); d.Frame(); }
+            d.Release();
+            d.Advance(2.5f);
+            Assert.DoesNotContain(d.log, IsException);
+            if (ShootController.Instance is { isDestroyed: false } now) Assert.Equal(2, now.dfObjs.Count);
+        }
+    }
+
     static string Cards(GameBridgePlayerInfo p) =>
         new StringBuilder().AppendJoin(",", p.allHeroDic.OrderBy(e => e.Key).Select(e => $"{e.Key}:{e.Value.lv}")).ToString();
 }

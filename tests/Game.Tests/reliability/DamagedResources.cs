@@ -61,7 +61,7 @@ public sealed class DamagedResources : IDisposable
                 break;
             case "broken map text":
                 xml = Regex.Replace(xml, "level_layout=\"[^\"]*\"",
-                    "level_layout=\"0.50,0.00,-1.20@0|junk|1.5,abc,2@1|@|0.1,0.2@|,,@x|-0.16,0.00,-0.81@1|\"");
+                    "level_layout=\"0.50,0.00,-1.20@0|junk|1.5,abc,2@1|@|0.1,0.2@|,,@x|NaN,0,0@0|0,Infinity,0@1|1e39,0,0@0|-0.16,0.00,-0.81@1|\"");
                 break;
             default:
                 throw new ArgumentException(damage);

@@ -74,6 +74,20 @@ public sealed class DesignDataTests : IDisposable
         Assert.Equal(UniversityComputing.GetStringAdd(earnings[1], earnings[2]), UniversityComputing.GetStringAdd(earnings));
     }
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-Infinity")]
+    [InlineData("1e39")]
+    [InlineData("fast")]
+    public void A_float_cell_that_is_no_decimal_number_reads_as_zero_and_is_reported(string text)
+    {
+        using var tables = new Configuration.TableFolder().With("Player", $"""<r id="1" gold="1" add_gold="{text}"/><r id="2" gold="2" add_gold="1.15"/>""");
+        Assert.Equal((0f, 1.15f), (ConfigManager.playerConfig[1].add_gold, ConfigManager.playerConfig[2].add_gold));
+        Assert.True(Log.Contains($"config table Config/Player, row id \"1\": add_gold \"{text}\" is not a number and reads as 0"));
+        Assert.Contains("add_gold", captured.ToString());
+    }
+
     [Fact]
     public void The_shipped_tables_load_without_a_single_complaint()
     {

@@ -27,6 +27,12 @@ public static class PlayerInvariants
         }
         if (earningsCurrent && p.allHeroAddGold.Count != p.allHeroDic.Count)
             problems.Add($"{p.allHeroAddGold.Count} earnings entries for {p.allHeroDic.Count} cards");
+        else if (earningsCurrent && problems.Count == 0)
+        {
+            var expected = p.allHeroDic.Values.Select(h => GameBridgePlayerInfo.Earnings(h.lv)).Order(StringComparer.Ordinal);
+            if (!expected.SequenceEqual(p.allHeroAddGold.Order(StringComparer.Ordinal)))
+                problems.Add($"earnings [{string.Join(",", p.allHeroAddGold)}] are not those of the cards");
+        }
         foreach (var e in p.allHeroAddGold)
             if (!IsDigits(e)) problems.Add($"earnings entry \"{e}\"");
         foreach (var (level, price) in p.buyAddition_Gold)

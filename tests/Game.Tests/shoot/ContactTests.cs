@@ -46,6 +46,26 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void The_net_swallows_a_shot_instead_of_throwing_it_back_out_of_the_goal()
+    {
+        m.Open(5, 3);
+        m.FreezeKeeper();
+        SceneObject.Find("Stop_Behind")!.SetActive(false);
+        // A low shot into the corner, the way a curled kick arrives.
+        var ball = m.Throw("ball", new Vector3(1.2f, 0.9f, -1.6f), new Vector3(1.5f, -2f, -13)).GetComponent<Rigidbody>()!;
+        ball.useGravity = true;
+        Assert.True(m.host.RunUntil(() => m.manager.StopTrigger, 0.5f), "the ball strikes the back net");
+        m.host.Frame();
+        Assert.InRange(ball.velocity.Length(), 0f, 13f * 0.3f);
+        // Until the shot is reset, 1.5 s after the kick, the ball stays behind the line.
+        for (var i = 0; i < 90; i++)
+        {
+            m.host.Frame();
+            Assert.True(ball.transform.position.Z < ShootScene.GoalLineZ - ShootScene.BallRadius, $"out of the goal at {ball.transform.position}");
+        }
+    }
+
+    [Fact]
     public void A_ball_that_strikes_the_post_and_goes_in_scores_and_its_kick_costs_no_life()
     {
         m.Open(5, 1, 2);

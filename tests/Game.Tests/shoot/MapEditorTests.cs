@@ -89,4 +89,26 @@ public sealed class MapEditorTests : IDisposable
         Assert.Equal(shown, RandomBoardManager.Instance.objs);
         Assert.Equal(1, Editor.saveCount);
     }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(900, 2400)]
+    public void The_goal_and_every_cell_stay_in_view_above_the_panel_however_tall_the_screen(int width, int height)
+    {
+        run.Open(GameScenes.MapEditor);
+        Screen.SetSize(width, height);
+        run.host.Frame();
+        var cam = Camera3D.main!;
+        var panelTop = Find<RectTransform>("Frame").GetWorldRect().yMax;
+        foreach (var cells in RandomBoardManager.Instance!.map.Values)
+            foreach (var cell in cells)
+            {
+                var p = cam.WorldToScreenPoint(cell.transform.position);
+                Assert.InRange(p.X, 0, width);
+                Assert.InRange(p.Y, panelTop, height);
+            }
+        foreach (var post in new[] { "Post_L", "Post_R" })
+            Assert.InRange(cam.WorldToScreenPoint(SceneObject.Find(post)!.transform.position).X, 0, width);
+    }
 }

@@ -27,7 +27,10 @@ public sealed class ScoreBoardTests : IDisposable
         Assert.Equal(wins, b.endPanel!.active);
         Assert.Equal(wins, ShootSceneManager.IsComplete);
         Assert.Equal(cups + (wins ? 1 : 0), m.player.cup);
-        if (wins) Assert.Equal("YOU WIN!", b.results[0].text);
+        if (!wins) return;
+        Assert.Equal("YOU WIN!", b.results[0].text);
+        Assert.Same(b.goldCup, b.panelCup!.sprite);
+        Assert.True(b.panelGlow!.activeInHierarchy);
     }
 
     [Fact]
@@ -46,6 +49,9 @@ public sealed class ScoreBoardTests : IDisposable
         Assert.False(Live(0));
         Assert.True(m.board.endPanel.active);
         Assert.Equal("YOU LOSE!", m.board.results[0].text);
+        // A lost match shows no shining trophy.
+        Assert.Same(m.board.grayCup, m.board.panelCup!.sprite);
+        Assert.False(m.board.panelGlow!.activeInHierarchy);
         Assert.True(ShootSceneManager.IsComplete);
 
         var kicks = 0;
@@ -69,13 +75,18 @@ public sealed class ScoreBoardTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Both_result_buttons_go_back_to_the_board(bool ok)
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void Both_result_buttons_go_back_to_the_board(bool ok, bool won)
     {
         SceneManager.Register(GameScenes.Main, _ => { });
         m.Open(3, 1);
-        m.bridge.CompleteLevelCount = 1;
+        if (won) m.bridge.CompleteLevelCount = 1;
+        else m.bridge.LifeCount = 0;
+        m.host.Frame();
+        Assert.True(m.board.endPanel!.active);
         var cups = m.player.cup;
         (ok ? m.board.okBtn! : m.board.doubleBtn!).onClick.Invoke();
         m.host.Frames(3);

@@ -37,9 +37,10 @@ public sealed class Monkey(GameDriver d, int seed)
             return false;
         }
         if (roll < 25) Do("card drag", DragCard);
-        else if (roll < 45) Do("buy", () => PressNamed("BuyButton"));
-        else if (roll < 58) Do("button", PressSomeButton);
-        else if (roll < 62) Do("close", CloseSomething);
+        else if (roll < 43) Do("buy", () => PressNamed("BuyButton"));
+        else if (roll < 56) Do("button", PressSomeButton);
+        else if (roll < 60) Do("close", CloseSomething);
+        else if (roll < 62) Do("play", () => PressNamed("PlayButton"));
         else if (roll < 70) Do("drag", () => d.Drag(Anywhere(), Anywhere(), r.Next(2, 14)));
         else if (roll < 78) Do("tap", () => d.Tap(Anywhere()));
         else if (roll < 81) Do("away and back", AwayAndBack);
@@ -143,6 +144,22 @@ public sealed class Monkey(GameDriver d, int seed)
     /// <summary>A finger stroke up the screen from near the ball, straight or bent, short or long.</summary>
     void Stroke()
     {
+        // Some strokes are a good player's, so matches are won too and the trophies climb the ladder.
+        if (r.Next(5) < 2 && ShootSceneManager.Instance is { isDestroyed: false } && ShootController.Instance != null)
+        {
+            done["aimed stroke"] = done.GetValueOrDefault("aimed stroke") + 1;
+            var points = ShootAutoplay.ScoringStroke();
+            d.host.PointerPress(points[0]);
+            d.Frame();
+            foreach (var point in points.Skip(1))
+            {
+                d.host.PointerMove(point);
+                d.Frame();
+            }
+            d.Release();
+            d.Advance((float)r.NextDouble() * 3);
+            return;
+        }
         var start = new Vector2(Screen.X * (0.3f + 0.4f * (float)r.NextDouble()), Screen.Y * (0.05f + 0.25f * (float)r.NextDouble()));
         var end = new Vector2((float)r.NextDouble() * Screen.X, start.Y + (float)r.NextDouble() * Screen.Y * 0.8f);
         var bend = new Vector2((float)(r.NextDouble() - 0.5) * Screen.X * 0.6f, 0);

@@ -37,6 +37,15 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         float.TryParse(Environment.GetEnvironmentVariable(MinutesVariable), NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0
             ? m : DefaultMinutes;
 
+    /// <summary>
+    /// The error lines this play may cause: the saves that fail while the folder is bad, and the board
+    /// noting that a player who never loaded a save has no time stamp to count the time away from.
+    /// </summary>
+    static bool Expected(string error) =>
+        error.StartsWith("save failed, the game goes on: ", StringComparison.Ordinal)
+        || (error.StartsWith("save ", StringComparison.Ordinal) && error.Contains(" was not written: ", StringComparison.Ordinal))
+        || error == "dropOutTime 0 is not a time";
+
     void Watch(Log.Line line)
     {
         if (line.Text.StartsWith("Exception in", StringComparison.Ordinal)) exceptions.Add(line.Text);
@@ -105,6 +114,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         output.WriteLine("  pressed " + string.Join(", ", monkey.pressed.OrderByDescending(e => e.Value).Select(e => $"{e.Key} {e.Value}")));
         foreach (var e in errors.Distinct().Take(10)) output.WriteLine("  error line: " + e);
         Assert.Empty(exceptions);
+        Assert.Empty(errors.Where(e => !Expected(e)).Distinct());
 
         Log.LineWritten -= Watch;
         var next = GameDriver.Boot(dataDir, frameTime: FrameTime);

@@ -1,0 +1,22 @@
+using System.Globalization;
+
+namespace KickMerge.Game.Board;
+
+/// <summary>
+/// The seconds of double income left, on the speed button: the income line does not show the
+/// speed-up, so without this a press would seem to do nothing. Hidden while no speed-up runs.
+/// </summary>
+public sealed class SpeedBadge : Script
+{
+    public Label? label;
+
+    protected override void OnUpdate()
+    {
+        if (label == null) return;
+        var board = UI_GameController.Instance;
+        var left = board is { isDestroyed: false } && board.speedMultiple > 1 ? board.speedContinuedTime : 0f;
+        var show = left > 0f;
+        if (label.gameObject.active != show) label.gameObject.SetActive(show);
+        if (show) label.text = MathF.Ceiling(left).ToString(CultureInfo.InvariantCulture) + "s";
+    }
+}

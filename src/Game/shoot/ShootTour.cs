@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace KickMerge.Game.Shoot;
+
+/// <summary>
+/// The match's steps of the scripted tour, each leaving the screen its picture shows: the match at
+/// its start (reached with the board's play button), a stroke being drawn, the ball in flight, the
+/// win panel, and the board again with the cup counted.
+/// </summary>
+public static class ShootTour
+{
+    static List<Vector2>? stroke;
+    const float FlightPicture = 0.14f;
+
+    /// <summary>From the board: the play button opens the match of the player's rung.</summary>
+    public static void Start(Driver d)
+    {
+        if (SceneManager.activeScene.name != GameScenes.Shoot)
+        {
+            // A player closes whatever panel the screens before left open, then plays.
+            for (var i = 0; i < 4 && UIManager.instance?.GetTopPanel() != null; i++)
+            {
+                d.Press("ButtonClose");
+                d.Advance(0.4f);
+            }
+            d.Press("PlayButton");
+            if (!d.AdvanceUntil(() => SceneManager.activeScene.name == GameScenes.Shoot && ShootSceneManager.Instance != null, 3f))
+                throw new DriverException($"the play button did not open {GameScenes.Shoot}");
+        }
+        d.Advance(0.8f);
+    }
+
+    /// <summary>The finger halfway along a stroke toward the open part of the goal, still down.</summary>
+    public static void Stroke(Driver d)
+    {
+        stroke = ShootAutoplay.ScoringStroke();
+        d.host.PointerPress(stroke[0]);
+        d.Frames();
+        for (var i = 1; i <= stroke.Count * 2 / 3; i++)
+        {
+            d.host.PointerMove(stroke[i]);
+            d.Frames();
+        }
+    }
+
+    /// <summary>The rest of the stroke, the release and the kick; the picture catches the ball on its way.</summary>
+    public static void Flight(Driver d)
+    {
+        var points = stroke ?? throw new DriverException("no stroke is being drawn");
+        for (var i = points.Count * 2 / 3 + 1; i < points.Count; i++)
+        {
+            d.host.PointerMove(points[i]);
+            d.Frames();
+        }
+        d.host.PointerRelease();
+        d.Frames();
+        stroke = null;
+        if (!d.AdvanceUntil(() => ShootController.Instance?.delayResetCoroutine != null, 1.5f))
+            throw new DriverException("the kicker did not shoot");
+        d.Advance(FlightPicture);
+    }
+
+    /// <summary>Scores every remaining level (as many tries as there are lives) and shows the result panel.</summary>
+    public static void Win(Driver d)
+    {
+        var bridge = GameBridgeManager.GetBridge<GameBridgeShoot>();
+        var board = SceneManager.activeScene.FindAll<UI_ScoreBoard>().FirstOrDefault() ?? throw new DriverException("no scoreboard");
+        EndOfShot(d);
+        for (var tries = bridge.lifeCount + bridge.levelList.Count; tries > 0 && !board.endPanel!.active; tries--)
+        {
+            d.Stroke(ShootAutoplay.ScoringStroke());
+            if (d.AdvanceUntil(() => ShootController.Instance!.delayResetCoroutine != null, 1.5f)) EndOfShot(d);
+        }
+        if (!board.endPanel!.active || board.results[0].text != "YOU WIN!")
+            throw new DriverException($"the match was not won: {bridge.completeLevelCount}/{bridge.levelList.Count}, {bridge.lifeCount} lives");
+        d.Advance(1.2f);
+    }
+
+    /// <summary>The result panel's button takes the player back to the board.</summary>
+    public static void BackToBoard(Driver d)
+    {
+        d.Press("OkBtn");
+        if (!d.AdvanceUntil(() => SceneManager.activeScene.name == GameScenes.Main, 3f))
+            throw new DriverException($"the result panel did not return to {GameScenes.Main}");
+        d.Advance(1f);
+    }
+
+    static void EndOfShot(Driver d) =>
+        d.AdvanceUntil(() => ShootController.Instance!.delayResetCoroutine == null || ShootSceneManager.IsComplete, 2.5f);
+}

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace KickMerge.Desktop.Tests;
+
+/// <summary>A terminal's Ctrl+C or a `kill` must not lose progress: the game quits as if its window closed.</summary>
+public class SignalTests
+{
+    [DllImport("libc", EntryPoint = "kill")]
+    static extern int SendSignal(int pid, int signal);
+
+    const int SIGINT = 2, SIGTERM = 15;
+
+    static void QuitsSavingOnSignal(int signal, params string[] mode)
+    {
+        var data = Kickmerge.TempDir("signal");
+        var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        var psi = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(Kickmerge.Dll);
+        foreach (var a in mode.Concat(new[] { "--data-dir", data })) psi.ArgumentList.Add(a);
+        using var proc = Process.Start(psi)!;
+        var stderr = proc.StandardError.ReadToEndAsync();
+        _ = proc.StandardOutput.ReadToEndAsync();
+        try
+        {
+            var log = Path.Combine(data, "kickmerge.log");
+            var watch = Stopwatch.StartNew();
+            while (!(File.Exists(log) && ReadShared(log).Contains("scene Main")) && watch.Elapsed < TimeSpan.FromSeconds(60) && !proc.HasExited)
+                Thread.Sleep(50);
+            if (proc.HasExited) Assert.Fail("the game ended before the signal: " + stderr.Result);
+            Assert.False(File.Exists(Path.Combine(data, "JsonPerson.txt")), "saved before any pause");
+            SendSignal(proc.Id, signal);
+            Assert.True(proc.WaitForExit(60_000), "the game did not quit after the signal");
+            Assert.True(proc.ExitCode == 0, $"exit {proc.ExitCode}: {stderr.Result}");
+            Assert.True(File.Exists(Path.Combine(data, "JsonPerson.txt")), "no save written on the way out");
+            Assert.Contains("quitting", ReadShared(log));
+        }
+        finally
+        {
+            if (!proc.HasExited) proc.Kill(entireProcessTree: true);
+        }
+    }
+
+    static string ReadShared(string file)
+    {
+        using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(fs).ReadToEnd();
+    }
+
+    [Fact]
+    public void Headless_SIGTERM_saves_and_exits_0() => QuitsSavingOnSignal(SIGTERM, "--headless", "--seconds", "1000000");
+
+    [WindowFact]
+    public void Window_SIGINT_saves_and_exits_0() => QuitsSavingOnSignal(SIGINT);
+}
