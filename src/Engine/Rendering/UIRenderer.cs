@@ -130,7 +130,7 @@ public sealed class UIRenderer : IDisposable
         if (pic == null) return white;
         if (pic.nativeTexture is Texture2D t) return t;
         if (pic.nativeTexture is false) return white;
-        var tex = LoadTexture(pic.file);
+        var tex = Mipmapped.Load(pic.file);
         if (!IsTextureValid(tex))
         {
             Log.Warning($"picture {pic.path} could not be loaded");
@@ -138,7 +138,6 @@ public sealed class UIRenderer : IDisposable
             return white;
         }
         // Cards and icons are drawn well below their pixel size: mipmaps keep them smooth.
-        GenTextureMipmaps(ref tex);
         SetTextureFilter(tex, TextureFilter.Trilinear);
         pic.nativeTexture = tex;
         loaded.Add(pic);

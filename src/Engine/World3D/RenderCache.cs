@@ -120,10 +120,9 @@ static unsafe class RenderCache
     {
         if (pic.nativeTexture is Texture2D shared && shared.Id != 0) return shared;
         if (textures.TryGetValue(pic, out var t)) return t.Id == 0 ? null : t;
-        t = LoadTexture(pic.file);
+        t = Mipmapped.Load(pic.file);
         if (t.Id != 0)
         {
-            GenTextureMipmaps(ref t);
             // Mipmapped bilinear: smooth far crowds at a fraction of trilinear's cost in software GL.
             SetTextureFilter(t, TextureFilter.Bilinear);
             SetTextureWrap(t, TextureWrap.Repeat);
