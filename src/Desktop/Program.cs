@@ -73,7 +73,8 @@ public static class Program
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
         DataManager.ReloadSettings();
         DataManager.CheckKey();
-        TextRenderer.Seed(GlyphSeed.All(Resources.root));
+        // The glyph seed reads the game's assembly and tables: let it run while the window opens.
+        var seeding = Task.Run(() => TextRenderer.Seed(GlyphSeed.All(Resources.root)));
         SceneManager.SceneLoaded += scene => Log.Info($"scene {scene.name}");
         GameBoot.Register();
         var first = o.scene ?? GameBoot.FirstScene;
@@ -85,6 +86,7 @@ public static class Program
 
         if (o.headless)
         {
+            seeding.Wait();
             var host = new HeadlessHost(1f / 60f);
             StartScene.Prepare(first);
             SceneManager.LoadNow(first);
@@ -103,6 +105,8 @@ public static class Program
             Console.Error.WriteLine($"kickmerge: the game window cannot open: {ex.Message}. --headless runs without one.");
             return ExitFailed;
         }
+        // Every seeded character is in the atlas from the first frame.
+        seeding.Wait();
         StartScene.Prepare(first);
         SceneManager.LoadNow(first);
         if (o.tourDir != null) return Tour.Run(new Driver(window, Path.GetFullPath(o.tourDir)));

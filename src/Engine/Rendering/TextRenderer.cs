@@ -33,21 +33,42 @@ public sealed unsafe class TextRenderer : IDisposable
         latinFont = File.ReadAllBytes(Path.Combine(fontsFolder, "DejaVuSans-Bold.ttf"));
         cjkFont = File.ReadAllBytes(Path.Combine(fontsFolder, "DroidSansFallbackFull.ttf"));
         for (var c = 32; c < 127; c++) glyphs.Add(c);
-        lock (seeded) glyphs.UnionWith(seeded);
+    }
+
+    static int seedVersion;
+    int seedSeen = -1;
+
+    /// <summary>Takes in what was seeded since the last look (seeding may finish after the window opened).</summary>
+    void TakeSeeds()
+    {
+        if (Volatile.Read(ref seedVersion) == seedSeen) return;
+        lock (seeded)
+        {
+            seedSeen = seedVersion;
+            foreach (var cp in seeded)
+                if (glyphs.Add(cp)) dirty = true;
+        }
     }
 
     /// <summary>Texts the game can show; their characters are in the atlas from the first frame.</summary>
     public static void Seed(IEnumerable<string> texts)
     {
         lock (seeded)
+        {
             foreach (var t in texts)
                 foreach (var cp in Codepoints(t)) seeded.Add(cp);
+            seedVersion++;
+        }
     }
 
     /// <summary>Number of atlas rebuilds so far (each one a frame where a new character appeared).</summary>
     public int rebuilds { get; private set; }
 
-    public bool Has(int codepoint) => glyphs.Contains(codepoint);
+    public bool Has(int codepoint)
+    {
+        TakeSeeds();
+        return glyphs.Contains(codepoint);
+    }
 
     /// <summary>Whether every character of the text has its own glyph (not the '?' stand-in) at this size now.</summary>
     public bool CanDraw(string text, float px)
@@ -71,6 +92,7 @@ public sealed unsafe class TextRenderer : IDisposable
     /// <summary>Rebuilds the atlases if a new character came in since the last call (once per frame).</summary>
     public void Flush()
     {
+        TakeSeeds();
         if (!dirty) return;
         dirty = false;
         rebuilds++;
@@ -104,6 +126,7 @@ public sealed unsafe class TextRenderer : IDisposable
             if (s >= px * 0.95f) { size = s; break; }
         if (!atlases.TryGetValue(size, out var font))
         {
+            TakeSeeds();
             font = Build(size);
             atlases[size] = font;
         }
@@ -138,10 +161,9 @@ public sealed unsafe class TextRenderer : IDisposable
             GlyphPadding = Padding,
             Glyphs = all,
             Recs = recs,
-            Texture = LoadTextureFromImage(image),
+            Texture = Mipmapped.FromImage(ref image),
         };
         UnloadImage(image);
-        GenTextureMipmaps(ref font.Texture);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
