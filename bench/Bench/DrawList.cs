@@ -13,6 +13,8 @@ namespace KickMerge.Bench;
 /// </summary>
 public static class DrawList
 {
+    public const int CapShape = 7;
+
     public sealed record Counts(int pictures, int texts, int glyphs, int meshes);
 
     public static Counts Write(string file, int windowWidth, int windowHeight)
@@ -74,15 +76,21 @@ public static class DrawList
             var at = p + cam.transform.forward;
             var up = cam.transform.up;
             Line("camera", p.X, p.Y, p.Z, at.X, at.Y, at.Z, up.X, up.Y, up.Z, cam.fieldOfView);
-            foreach (var m in SceneManager.FindAll<MeshRenderer>())
+            // In the renderer's order: opaque ones as they became live, then the see-through ones far first.
+            var live = (List<MeshRenderer>)typeof(MeshRenderer).Assembly.GetType("KickMerge.Engine.LiveList`1")!
+                .MakeGenericType(typeof(MeshRenderer)).GetField("items")!.GetValue(null)!;
+            var drawn = live.Where(m => m.enabled && !m.isDestroyed).ToList();
+            var ordered = drawn.Where(m => m.material.color.a >= 0.999f)
+                .Concat(drawn.Where(m => m.material.color.a < 0.999f).OrderByDescending(m => Vector3.DistanceSquared(m.transform.position, p)));
+            foreach (var m in ordered)
             {
-                if (!m.enabled || m.isDestroyed) continue;
                 var world = m.worldMatrix;
                 if (m.shape == MeshShape.Capsule)
                 {
                     Mesh(MeshShape.Cylinder, m, Matrix4x4.CreateTranslation(0, -0.5f, 0) * world);
-                    Mesh(MeshShape.Sphere, m, Matrix4x4.CreateTranslation(0, 0.5f, 0) * world);
-                    Mesh(MeshShape.Sphere, m, Matrix4x4.CreateTranslation(0, -0.5f, 0) * world);
+                    // The caps are the renderer's coarser sphere (shape code 7 for the floor).
+                    Mesh((MeshShape)CapShape, m, Matrix4x4.CreateTranslation(0, 0.5f, 0) * world);
+                    Mesh((MeshShape)CapShape, m, Matrix4x4.CreateTranslation(0, -0.5f, 0) * world);
                     continue;
                 }
                 var fix = m.shape switch

@@ -45,17 +45,20 @@ public static class Report
 
         o.AppendLine();
         o.AppendLine("Headless frames (10,000 after warm-up; CPU time per frame; bytes allocated on the frame's thread)");
-        o.AppendLine($"{"scene",-7}{"median us",11}{"p99 us",9}{"max us",9}{"frames",8}{"paying",8}{"max B plain",13}{"max B paying",14}");
+        o.AppendLine("(event frames: the board's once-a-second payment; the match's stroke, kick, contact, goal and reset)");
+        o.AppendLine($"{"scene",-7}{"median us",11}{"p99 us",9}{"max us",9}{"frames",8}{"events",8}{"max B plain",13}{"max B event",13}");
         foreach (var s in Scenes)
         {
             string k(string x) => $"headless.{s}.{x}";
             o.AppendLine($"{s,-7}{Fmt(Get(r, k("cpu_us_median")), "0.0"),11}{Fmt(Get(r, k("cpu_us_p99")), "0.0"),9}{Fmt(Get(r, k("cpu_us_max")), "0"),9}" +
-                         $"{Fmt(Get(r, k("frames")), "0"),8}{Fmt(Get(r, k("paying_frames")), "0"),8}{Fmt(Get(r, k("bytes_max_plain")), "0"),13}{Fmt(Get(r, k("bytes_max_paying")), "0"),14}");
+                         $"{Fmt(Get(r, k("frames")), "0"),8}{Fmt(Get(r, k("paying_frames")), "0"),8}{Fmt(Get(r, k("bytes_max_plain")), "0"),13}{Fmt(Get(r, k("bytes_max_paying")), "0"),13}");
             var plain = Get(r, k("bytes_max_plain"));
-            budgets.Add(($"{s} headless: 0 bytes on frames without a payment", $"max {Fmt(plain, "0")} B over {Fmt(Get(r, k("plain_frames")), "0")} frames", plain == 0));
+            // The match pays no income: its event frames are those of a shot (stroke, kick, contact, goal, reset).
+            var what = s == "board" ? "a payment" : "a shot event";
+            budgets.Add(($"{s} headless: 0 bytes on frames without {what}", $"max {Fmt(plain, "0")} B over {Fmt(Get(r, k("plain_frames")), "0")} frames", plain == 0));
             var pay = Get(r, k("bytes_max_paying"));
             var payFrames = Get(r, k("paying_frames"));
-            budgets.Add(($"{s} headless: under 1 KB on frames with a payment",
+            budgets.Add(($"{s} headless: under 1 KB on frames with {what}",
                 payFrames > 0 ? $"max {Fmt(pay, "0")} B over {Fmt(payFrames, "0")} frames" : $"no paying frame (max {Fmt(pay, "0")} B)",
                 !double.IsNaN(pay) && pay < 1024));
         }

@@ -13,7 +13,7 @@ public static class WindowFrames
     public static int Run(string scene, string results, string drawList, int frames)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), $"kickmerge-bench-window-{Environment.ProcessId}");
-        using var window = new WindowHost(new WindowOptions { scriptedFrameTime = 1f / 60f, audio = false });
+        using var window = new WindowHost(new WindowOptions { scriptedFrameTime = 1f / 60f, scriptedDrawEvery = 1, audio = false });
         try
         {
             Scenes.Use(dataDir);

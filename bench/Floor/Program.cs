@@ -11,7 +11,7 @@ namespace KickMerge.Bench.Floor;
 /// and nothing else: the same window, the same off-screen target copied into it, the same
 /// pictures at the same places, the same texts (outline passes included) and the same meshes
 /// under the same camera. Its frame time is the floor the game's renderer is measured against.
-/// Usage: KickMerge.Floor DRAWLIST FRAMES RESULTS KEY
+/// Usage: KickMerge.Floor DRAWLIST FRAMES RESULTS KEY (FLOOR_SHOT=file.png writes its first measured frame)
 /// </summary>
 public static unsafe class Program
 {
@@ -76,6 +76,8 @@ public static unsafe class Program
         var target = LoadRenderTexture(w, h);
 
         var textures = new Dictionary<string, Texture2D>();
+        // As the game's renderer: pictures trilinear, mesh textures mipmapped bilinear and repeating.
+        var meshFiles = meshes.Select(m => m.file).ToHashSet();
         Texture2D Tex(string file)
         {
             if (textures.TryGetValue(file, out var t)) return t;
@@ -87,9 +89,14 @@ public static unsafe class Program
             }
             else
             {
-                t = LoadTexture(file);
-                GenTextureMipmaps(ref t);
-                SetTextureFilter(t, TextureFilter.Trilinear);
+                // As the game loads them: RGBA with the mipmap chain made on the CPU.
+                var img = LoadImage(file);
+                ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+                ImageMipmaps(ref img);
+                t = LoadTextureFromImage(img);
+                UnloadImage(img);
+                SetTextureFilter(t, meshFiles.Contains(file) ? TextureFilter.Bilinear : TextureFilter.Trilinear);
+                if (meshFiles.Contains(file)) SetTextureWrap(t, TextureWrap.Repeat);
             }
             return textures[file] = t;
         }
@@ -107,8 +114,9 @@ public static unsafe class Program
                 {
                     0 => GenMeshCube(1, 1, 1),
                     1 => GenMeshSphere(0.5f, 10, 16),
-                    2 => GenMeshCylinder(0.5f, 1f, 16),
-                    6 => GenMeshCone(0.5f, 1f, 16),
+                    2 => GenMeshCylinder(0.5f, 1f, 12),
+                    6 => GenMeshCone(0.5f, 1f, 12),
+                    7 => GenMeshSphere(0.5f, 6, 10), // a capsule's cap
                     _ => GenMeshPlane(1, 1, 1, 1),
                 };
         var material = LoadMaterialDefault();
@@ -149,6 +157,13 @@ public static unsafe class Program
             DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
             EndDrawing();
             if (i >= 0) times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (i == 0 && Environment.GetEnvironmentVariable("FLOOR_SHOT") is { } shot)
+            {
+                var im = LoadImageFromTexture(target.Texture);
+                ImageFlipVertical(ref im);
+                ExportImage(im, shot);
+                UnloadImage(im);
+            }
         }
         CloseWindow();
 
