@@ -37,12 +37,17 @@ public static class DrawList
             if (it.alpha <= 0.001f) continue;
             var r = it.rect;
             float x = r.x, y = h - r.yMax;
+            // The scissor the renderer sets for the item (top-left origin), or none.
+            object[] clip = it.clip is { } cr
+                ? new object[] { MathF.Floor(cr.x), MathF.Floor(h - cr.yMax), MathF.Ceiling(cr.xMax) - MathF.Floor(cr.x), MathF.Ceiling(h - cr.y) - MathF.Floor(h - cr.yMax) }
+                : new object[] { "-", 0, 0, 0 };
+            if (it.clip is { } e && (e.width <= 0 || e.height <= 0)) continue;
             switch (it.graphic)
             {
                 case Image img:
                     var c = Bytes(img.color, it.alpha);
                     if (c[3] == 0) continue;
-                    Line("pic", img.sprite?.file ?? "-", x, y, r.width, r.height, c[0], c[1], c[2], c[3]);
+                    Line([ "pic", img.sprite?.file ?? "-", x, y, r.width, r.height, c[0], c[1], c[2], c[3], .. clip ]);
                     pictures++;
                     break;
                 case Label lab when lab.text.Length > 0:
@@ -55,7 +60,7 @@ public static class DrawList
                     var passes = lab.outlineWidth * unit > 0.2f && lab.outlineColor.a > 0 ? 9 : 1;
                     for (var k = 0; k < passes; k++)
                     {
-                        Line("text", px, x, y, t[0], t[1], t[2], t[3], text);
+                        Line([ "text", px, x, y, t[0], t[1], t[2], t[3], .. clip, text ]);
                         texts++;
                         glyphs += text.Length;
                     }

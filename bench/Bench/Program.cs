@@ -13,8 +13,10 @@ public static class Program
           bignum RESULTS                 BenchmarkDotNet suite of the big numbers
           startup RESULTS GAME_EXE HOOK_DLL FLOOR_EXE RUNS
                                          process start to first frame, game and minimal program
+          headless RESULTS SCENE         10,000 frames of board or match on the headless host
           window RESULTS SCENE DRAWLIST FRAMES
                                          the game's frames in the real window; writes the floor's draw list
+          allocs SCENE FRAMES            diagnostic: what a scene's frames allocate, by type
           report RESULTS                 the table of a run and one line per budget
         """;
 
@@ -26,6 +28,8 @@ public static class Program
         {
             case "bignum": return RunBigNum(results);
             case "startup": return Startup.Run(results, args[2], args[3], args[4], int.Parse(args[5]));
+            case "allocs": return Allocations.Run(args[1], int.Parse(args[2]));
+            case "headless": return HeadlessFrames.Run(results, args[2]);
             case "window": return WindowFrames.Run(args[2], results, args[3], int.Parse(args[4]));
             case "report": return Report.Print(results);
             default: Console.Error.WriteLine(Usage); return 2;

@@ -19,15 +19,17 @@ public static class WindowFrames
             Scenes.Use(dataDir);
             window.Open();
             Scenes.Prepare(scene, dataDir, window);
+            var play = Scenes.Player(scene, window);
             // Warm-up: every picture loaded, every glyph in the atlas, the code compiled at its final tier.
-            for (var i = 0; i < 600; i++) window.Frame();
+            for (var i = 0; i < 600; i++) { play.BeforeFrame(); window.Frame(); play.AfterFrame(); }
             var times = new double[frames];
             for (var i = 0; i < frames; i++)
             {
+                play.BeforeFrame();
                 var t0 = Stopwatch.GetTimestamp();
                 window.Frame();
                 times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                Scenes.Keep(scene, window);
+                play.AfterFrame();
             }
             var counts = DrawList.Write(drawList, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
             Array.Sort(times);

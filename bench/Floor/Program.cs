@@ -15,9 +15,27 @@ namespace KickMerge.Bench.Floor;
 /// </summary>
 public static unsafe class Program
 {
-    record Pic(string file, Rectangle dst, Color tint);
-    record Txt(string text, float px, Vector2 at, Color tint);
+    record Pic(string file, Rectangle dst, Color tint, Rectangle? clip);
+    record Txt(string text, float px, Vector2 at, Color tint, Rectangle? clip);
     record Mesh3(int shape, Matrix4x4 world, Color tint, string file);
+
+    static Rectangle? Clip(string[] f, int i) => f[i] == "-" ? null : new Rectangle(
+        float.Parse(f[i], CultureInfo.InvariantCulture), float.Parse(f[i + 1], CultureInfo.InvariantCulture),
+        float.Parse(f[i + 2], CultureInfo.InvariantCulture), float.Parse(f[i + 3], CultureInfo.InvariantCulture));
+
+    static Rectangle? scissor;
+
+    static bool Same(Rectangle? a, Rectangle? b) =>
+        a is { } x ? b is { } y && x.X == y.X && x.Y == y.Y && x.Width == y.Width && x.Height == y.Height : b == null;
+
+    /// <summary>Switches the scissor only when it changes, as the game's renderer does.</summary>
+    static void SetClip(Rectangle? clip)
+    {
+        if (Same(clip, scissor)) return;
+        if (scissor != null) EndScissorMode();
+        scissor = clip;
+        if (clip is { } c) BeginScissorMode((int)c.X, (int)c.Y, (int)c.Width, (int)c.Height);
+    }
 
     public static int Main(string[] args)
     {
@@ -43,8 +61,8 @@ public static unsafe class Program
                     cam = new Camera3D(new Vector3(F(1), F(2), F(3)), new Vector3(F(4), F(5), F(6)), new Vector3(F(7), F(8), F(9)), F(10), CameraProjection.Perspective);
                     hasCam = true;
                     break;
-                case "pic": pics.Add(new Pic(f[1], new Rectangle(F(2), F(3), F(4), F(5)), C(6))); break;
-                case "text": texts.Add(new Txt(f[7], F(1), new Vector2(F(2), F(3)), C(4) with { A = 255 })); break;
+                case "pic": pics.Add(new Pic(f[1], new Rectangle(F(2), F(3), F(4), F(5)), C(6), Clip(f, 10))); break;
+                case "text": texts.Add(new Txt(f[12], F(1), new Vector2(F(2), F(3)), C(4), Clip(f, 8))); break;
                 case "mesh":
                     var m = new Matrix4x4(F(2), F(3), F(4), F(5), F(6), F(7), F(8), F(9), F(10), F(11), F(12), F(13), F(14), F(15), F(16), F(17));
                     meshes.Add(new Mesh3((int)F(1), m, C(18), f[22]));
@@ -118,9 +136,15 @@ public static unsafe class Program
             foreach (var p in pics)
             {
                 var t = Tex(p.file);
+                SetClip(p.clip);
                 DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), p.dst, Vector2.Zero, 0, p.tint);
             }
-            foreach (var t in texts) DrawTextEx(fnt, t.text, t.at, t.px, 0, t.tint);
+            foreach (var t in texts)
+            {
+                SetClip(t.clip);
+                DrawTextEx(fnt, t.text, t.at, t.px, 0, t.tint);
+            }
+            SetClip(null);
             EndTextureMode();
             DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
             EndDrawing();

@@ -23,7 +23,7 @@ public sealed class Animator : Script
     readonly Dictionary<Transform, (Vector3 pos, Quaternion rot)> pose = new();
     int boundTracks = -1;
     static readonly Dictionary<(Type, string), MethodInfo?> methods = new();
-    static readonly HashSet<string> reportedMissing = new();
+    static readonly HashSet<(string obj, string function)> reportedMissing = new();
 
     AnimatorState? current;
     float stateTime;
@@ -129,21 +129,30 @@ public sealed class Animator : Script
     void Call(string functionName)
     {
         var called = false;
-        foreach (var c in gameObject.Components.ToArray())
+        // A called method may add or remove components: walk a pooled snapshot (events fire every few frames).
+        var comps = gameObject.Components;
+        var n = comps.Count;
+        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        for (var i = 0; i < n; i++) snapshot[i] = comps[i];
+        try
         {
-            if (c is not Script { isActiveAndEnabled: true } s) continue;
-            var key = (s.GetType(), functionName);
-            if (!methods.TryGetValue(key, out var m))
+            for (var i = 0; i < n; i++)
             {
-                m = s.GetType().GetMethod(functionName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-                methods[key] = m;
+                if (snapshot[i] is not Script { isActiveAndEnabled: true } s) continue;
+                var key = (s.GetType(), functionName);
+                if (!methods.TryGetValue(key, out var m))
+                {
+                    m = s.GetType().GetMethod(functionName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+                    methods[key] = m;
+                }
+                if (m == null) continue;
+                called = true;
+                try { m.Invoke(s, null); }
+                catch (TargetInvocationException ex) { Log.Exception(ex.InnerException ?? ex, $"animation event {functionName} on '{gameObject.name}'"); }
             }
-            if (m == null) continue;
-            called = true;
-            try { m.Invoke(s, null); }
-            catch (TargetInvocationException ex) { Log.Exception(ex.InnerException ?? ex, $"animation event {functionName} on '{gameObject.name}'"); }
         }
-        if (!called && reportedMissing.Add($"{gameObject.name}.{functionName}"))
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
+        if (!called && reportedMissing.Add((gameObject.name, functionName)))
             Log.Warning($"animation event '{functionName}' on '{gameObject.name}' has no receiver");
     }
 
@@ -196,7 +205,13 @@ public sealed class Animator : Script
         stateTime = 0;
     }
 
-    AnimatorState? Find(string name) => states.Find(s => s.name == name);
+    AnimatorState? Find(string name)
+    {
+        // A loop, not List.Find with a lambda: the lambda's closure would allocate at every transition.
+        foreach (var s in states)
+            if (s.name == name) return s;
+        return null;
+    }
 
     Transform? Bind(string path)
     {

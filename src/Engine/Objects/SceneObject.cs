@@ -88,9 +88,11 @@ public sealed class SceneObject
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var c in transform.Children)
+        // Index loops over the children: a foreach over the read-only list boxes its enumerator.
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = c.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -108,7 +110,8 @@ public sealed class SceneObject
         if (!includeInactive && !o.activeInHierarchy) return;
         foreach (var c in o.components)
             if (c is T t && !c.isDestroyed) list.Add(t);
-        foreach (var child in o.transform.Children) Collect(child.gameObject, list, includeInactive);
+        var children = o.transform.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].gameObject, list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -196,14 +199,33 @@ public sealed class SceneObject
 
     void RefreshTree(bool live)
     {
-        foreach (var c in components.ToArray())
+        // Hooks run from here may add or remove components and children, so walk snapshots; pooled,
+        // because animations switch objects on and off every few frames and a frame must not allocate.
+        var n = components.Count;
+        var comps = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        components.CopyTo(comps);
+        try
         {
-            if (c.isDestroyed) continue;
-            c.SetLive(live);
-            if (c is Script s) s.Refresh(live);
+            for (var i = 0; i < n; i++)
+            {
+                var c = comps[i];
+                if (c.isDestroyed) continue;
+                c.SetLive(live);
+                if (c is Script s) s.Refresh(live);
+            }
         }
-        foreach (var child in transform.Children.ToArray())
-            child.gameObject.RefreshTree(live && child.gameObject.active);
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(comps, clearArray: true); }
+
+        var children = transform.Children;
+        var m = children.Count;
+        if (m == 0) return;
+        var kids = System.Buffers.ArrayPool<Transform>.Shared.Rent(m);
+        for (var i = 0; i < m; i++) kids[i] = children[i];
+        try
+        {
+            for (var i = 0; i < m; i++) kids[i].gameObject.RefreshTree(live && kids[i].gameObject.active);
+        }
+        finally { System.Buffers.ArrayPool<Transform>.Shared.Return(kids, clearArray: true); }
     }
 
     public override string ToString() => name;

@@ -49,8 +49,10 @@ public sealed class Scene
 
     static SceneObject? FindActive(Transform t, string objName)
     {
-        foreach (var c in t.Children)
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (!c.gameObject.active) continue;
             if (c.gameObject.name == objName) return c.gameObject;
             var d = FindActive(c, objName);

@@ -18,8 +18,11 @@ public static class UIDraw
     {
         items.Clear();
         layers.Clear();
-        foreach (var root in SceneManager.activeScene.Roots) FindLayers(root);
-        foreach (var root in SceneManager.keptScene.Roots) FindLayers(root);
+        // Index loops: a foreach over the read-only list boxes its enumerator, and this runs every frame.
+        var roots = SceneManager.activeScene.Roots;
+        for (var i = 0; i < roots.Count; i++) FindLayers(roots[i]);
+        roots = SceneManager.keptScene.Roots;
+        for (var i = 0; i < roots.Count; i++) FindLayers(roots[i]);
         layers.Sort(static (a, b) =>
         {
             var c = a.effectiveOrder.CompareTo(b.effectiveOrder);

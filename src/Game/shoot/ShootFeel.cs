@@ -171,3 +171,37 @@ public class SpringUp : Script
         transform.localScale = new Vector3(full.X, full.Y * MathF.Max(0.05f, k), full.Z);
     }
 }
+
+/// <summary>
+/// The kicked ball spins while it flies: forward roll along its way, plus side spin the way it
+/// curls. The flight sets only the ball's velocity, so without this a shot would slide through the
+/// air with its pattern frozen. Spin has no pull in the air; contacts end it as they end the flight.
+/// </summary>
+public class BallSpin : Script
+{
+    public Rigidbody? ball;
+    /// <summary>Turns of spin per unit of travel, as a share of a rolling ball's.</summary>
+    public float roll = 0.3f;
+    public float side = 25f;
+    Vector3 lastVelocity;
+
+    protected override void OnFixedUpdate()
+    {
+        var c = ShootController.Instance;
+        var m = ShootSceneManager.Instance;
+        if (ball == null || c == null || m == null) return;
+        var v = ball.velocity;
+        if (c.delayResetCoroutine == null || m.StopTrigger || v.LengthSquared() < 4f)
+        {
+            lastVelocity = v;
+            return;
+        }
+        var spin = Vector3.Cross(Vector3.UnitY, v) / ShootScene.BallRadius * roll;
+        // The ball's way turning left (counter-clockwise seen from above) shows as spin that way
+        // about the vertical, as the spin of a real curled kick would.
+        var turn = Vector3.Cross(lastVelocity, v).Y;
+        spin.Y += Math.Clamp(turn, -1f, 1f) * side;
+        ball.angularVelocity = spin;
+        lastVelocity = v;
+    }
+}

@@ -242,6 +242,7 @@ public static class ShootScene
         sr.material = new Material(new Color(0, 0, 0, shadowPic != null ? 0.8f : 0.35f), shadowPic) { unlit = true };
         shadow.transform.localPosition = new Vector3(KickSpot.X, 0.1f, KickSpot.Z);
         shadow.AddComponent<BallShadowLook>().ball = ball.transform;
+        ball.AddComponent<BallSpin>().ball = rb;
         shadow.transform.SetParent(parent);
         return (ball, shadow);
     }

@@ -156,4 +156,21 @@ public sealed class ActorTests : IDisposable
         Assert.Equal(1f, model.localScale.Y, 3);
         Assert.Equal(new Vector3(0.5f, 0, -1.2f), m.controller.dfObjs[0].transform.position);
     }
+
+    [Fact]
+    public void A_kicked_ball_rolls_forward_in_flight_and_rests_again_on_the_spot()
+    {
+        m.Open(5, 1);
+        m.FreezeKeeper();
+        var spot = m.manager.GetShootScreenPos();
+        m.Stroke(Enumerable.Range(0, 11).Select(i => new Vector2(spot.X, spot.Y + i * 30)).ToList());
+        Assert.True(m.host.RunUntil(() => m.controller.delayResetCoroutine != null, 1f), "the kick");
+        m.host.RunFor(0.1f);
+        var w = m.ball.angularVelocity;
+        // Flying toward -z, a forward roll turns about -x.
+        Assert.True(w.X < -5f, $"spin {w}");
+        Assert.True(m.host.RunUntil(() => m.controller.delayResetCoroutine == null, 2f), "the end of the shot");
+        m.host.Frame();
+        Assert.Equal(Vector3.Zero, m.ball.angularVelocity);
+    }
 }
