@@ -15,8 +15,13 @@ public sealed class MergeHint : Script
     public const float PulseSeconds = 0.6f, Period = 2.4f;
     public const float Swell = 0.1f;
 
+    /// <summary>The highest card level, which never merges.</summary>
+    const int TopLevel = 49;
+
     float idle;
     readonly List<Transform> pulsing = new();
+    readonly List<Transform> pair = new(2);
+    readonly Dictionary<int, Transform> firstOfLevel = new();
 
     protected override void OnUpdate()
     {
@@ -29,11 +34,11 @@ public sealed class MergeHint : Script
         }
         idle += Time.deltaTime;
         if (idle < IdleSeconds) return;
-        var pair = FindPair(board);
-        if (!pair.SequenceEqual(pulsing))
+        var found = FindPair(board);
+        if (!found.SequenceEqual(pulsing))
         {
             Rest();
-            pulsing.AddRange(pair);
+            pulsing.AddRange(found);
         }
         var t = (idle - IdleSeconds) % Period;
         var s = t < PulseSeconds ? 1f + Swell * MathF.Sin(MathF.PI * t / PulseSeconds) : 1f;
@@ -41,17 +46,24 @@ public sealed class MergeHint : Script
     }
 
     /// <summary>The first two open cards, in slot order, that share a level below the top one and sit in their slots.</summary>
-    static List<Transform> FindPair(UI_GameController board)
+    List<Transform> FindPair(UI_GameController board)
     {
-        var byLevel = new Dictionary<int, Transform>();
+        // Reused every frame of an idle board, so that the hint allocates nothing while it runs.
+        firstOfLevel.Clear();
+        pair.Clear();
         foreach (var slot in board.lineDropList)
         {
             if (slot.item_Hero is not { isDestroyed: false } card || card.hero is not { isLock: false } hero) continue;
-            if (hero.lv >= 49 || card.transform.parent != slot.transform || !card.gameObject.activeInHierarchy) continue;
-            if (byLevel.TryGetValue(hero.lv, out var first)) return [first, card.transform];
-            byLevel[hero.lv] = card.transform;
+            if (hero.lv >= TopLevel || card.transform.parent != slot.transform || !card.gameObject.activeInHierarchy) continue;
+            if (firstOfLevel.TryGetValue(hero.lv, out var first))
+            {
+                pair.Add(first);
+                pair.Add(card.transform);
+                break;
+            }
+            firstOfLevel[hero.lv] = card.transform;
         }
-        return [];
+        return pair;
     }
 
     void Rest()
