@@ -49,6 +49,7 @@ public static class MainScene
 
         var controllerObj = new SceneObject("GameController");
         var gc = controllerObj.AddComponent<UI_GameController>();
+        controllerObj.AddComponent<MergeHint>();
 
         for (var i = 0; i < SlotPositions.Length; i++)
         {

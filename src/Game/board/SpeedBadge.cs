@@ -3,8 +3,9 @@ using System.Globalization;
 namespace KickMerge.Game.Board;
 
 /// <summary>
-/// The seconds of double income left, on the speed button: the income line does not show the
-/// speed-up, so without this a press would seem to do nothing. Hidden while no speed-up runs.
+/// The seconds of double income left, on the speed button, counted in 秒 as the income line is: that
+/// line does not show the speed-up, so without this a press would seem to do nothing. Hidden while
+/// no speed-up runs.
 /// </summary>
 public sealed class SpeedBadge : Script
 {
@@ -17,6 +18,6 @@ public sealed class SpeedBadge : Script
         var left = board is { isDestroyed: false } && board.speedMultiple > 1 ? board.speedContinuedTime : 0f;
         var show = left > 0f;
         if (label.gameObject.active != show) label.gameObject.SetActive(show);
-        if (show) label.text = MathF.Ceiling(left).ToString(CultureInfo.InvariantCulture) + "s";
+        if (show) label.text = MathF.Ceiling(left).ToString(CultureInfo.InvariantCulture) + "秒";
     }
 }

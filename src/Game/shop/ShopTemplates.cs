@@ -79,6 +79,8 @@ public static class ShopTemplates
         var (buyDiamond, diamondLabel) = PriceButton("BuyDiamond", root.transform, Theme.ButtonBlueStyle, Art.Diamond, buttonAt, buttonSize);
         var video = Picture("SeeVideo", root.transform, Art.ButtonVideo);
         video.raycastTarget = true;
+        // There is no video service on the desktop, so the free offer gives nothing: it looks switched off.
+        video.grey = true;
         video.rectTransform.Place(Right, buttonAt, buttonSize);
         var free = Text("Label", video.transform, "免费", Theme.FontBody, Theme.TextLight).Outlined();
         free.rectTransform.Stretch(96, 14, 18, 10);

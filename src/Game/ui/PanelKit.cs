@@ -38,8 +38,8 @@ public static class PanelKit
         var frame = Box("Frame", root.transform, Art.PanelFrame, Theme.PanelSlice, Theme.PanelFill, Centre, new Vector2(0, -40), FrameSize, Centre);
         Ribbon(frame.transform, title, new Vector2(0, 30), new Vector2(620, 140));
 
-        var back = WithSound(PictureButton("ButtonBack", frame.transform, Art.ButtonBack, TopLeft, new Vector2(-14, 34), new Vector2(124, 124)), GameAudio.BtnClose);
-        var close = WithSound(PictureButton("ButtonClose", frame.transform, Art.ButtonClose, TopRight, new Vector2(14, 34), new Vector2(124, 124)), GameAudio.BtnClose);
+        var back = WithSound(PictureButton("ButtonBack", frame.transform, Art.ButtonBack, TopLeft, new Vector2(-14, 34), new Vector2(Theme.CornerButtonSize, Theme.CornerButtonSize)), GameAudio.BtnClose);
+        var close = WithSound(PictureButton("ButtonClose", frame.transform, Art.ButtonClose, TopRight, new Vector2(14, 34), new Vector2(Theme.CornerButtonSize, Theme.CornerButtonSize)), GameAudio.BtnClose);
 
         var well = Sliced("ListWell", frame.transform, Art.PanelInner, Theme.PanelInnerSlice);
         var list = well.rectTransform.Stretch(36, 40, 36, listTop);
@@ -86,9 +86,9 @@ public static class PanelKit
         float width = 340, string amountName = "Amount")
     {
         var pill = Sliced(name, parent, Art.ResPill, 40, horizontalOnly: true);
-        pill.rectTransform.Place(anchor, position, new Vector2(width, 92), Centre);
+        pill.rectTransform.Place(anchor, position, new Vector2(width, Theme.PillHeight), Centre);
         var iconImage = Picture("Icon", pill.transform, icon);
-        iconImage.rectTransform.Place(Left, new Vector2(10, 2), new Vector2(104, 104), Centre);
+        iconImage.rectTransform.Place(Left, new Vector2(10, 2), new Vector2(Theme.PillIcon, Theme.PillIcon), Centre);
         iconImage.preserveAspect = true;
         var amount = Text(amountName, pill.transform, "0", Theme.FontLarge, Theme.TextLight, TextAlign.Right).Outlined();
         amount.rectTransform.Stretch(70, 6, 26, 6);
@@ -102,8 +102,8 @@ public static class PanelKit
     public static Label BarPill(string name, Transform parent, string icon, Vector2 anchor, Vector2 position, float width, string amountName)
     {
         var pill = Sliced(name, parent, Art.ResPill, 44, horizontalOnly: true);
-        pill.rectTransform.Place(anchor, position, new Vector2(width, 88), Centre);
-        Picture("Icon", pill.transform, icon, new Vector2(-width / 2 + 40, 0), new Vector2(84, 84)).preserveAspect = true;
+        pill.rectTransform.Place(anchor, position, new Vector2(width, Theme.BarPillHeight), Centre);
+        Picture("Icon", pill.transform, icon, new Vector2(-width / 2 + 40, 0), new Vector2(Theme.BarPillIcon, Theme.BarPillIcon)).preserveAspect = true;
         return Text(amountName, pill.transform, "", Theme.FontBody, Theme.TextLight, new Vector2(26, 0), new Vector2(width - 110, 64));
     }
 

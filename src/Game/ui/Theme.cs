@@ -95,6 +95,10 @@ public static class Theme
     public const float TopBarHeight = 220;
     public const float BottomBarHeight = 300;
     public const float RowHeight = 260;
+    /// <summary>Currency pills: a panel's (icon overhanging its left end) and the top bar's tighter one.</summary>
+    public const float PillHeight = 92, PillIcon = 104, BarPillHeight = 88, BarPillIcon = 84;
+    /// <summary>The round back and close buttons at a list panel's top corners.</summary>
+    public const float CornerButtonSize = 124;
 
     /// <summary>Nine-slice borders (px of the picture, same on all four sides): each clears the rounded corner.</summary>
     public const int PanelSlice = 72;      // Art.PanelFrame, 256×256

@@ -243,9 +243,9 @@ public class BoardTests : BoardFixture
         d.Press("SpeedButton");
         d.Frame();
         Assert.True(left.active);
-        Assert.Equal("8s", left.GetComponent<Label>()!.text);
+        Assert.Equal("8秒", left.GetComponent<Label>()!.text);
         d.Advance(3.5f);
-        Assert.Equal("5s", left.GetComponent<Label>()!.text);
+        Assert.Equal("5秒", left.GetComponent<Label>()!.text);
         d.Advance(5f);
         Assert.False(left.active);
     }

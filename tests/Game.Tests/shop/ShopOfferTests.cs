@@ -120,7 +120,8 @@ public sealed class ShopOfferTests : IDisposable
         Assert.Equal(once, offer.buyGold_Button.onClick.listenerCount);
         offer.InitInfo(11);
         var diamonds = player.diamond;
-        offer.buySeeVideo!.onClick.Invoke();
+        Assert.True(offer.buySeeVideo!.GetComponent<Image>()!.grey);
+        offer.buySeeVideo.onClick.Invoke();
         Assert.Equal(diamonds, player.diamond);
         Assert.Equal("5000", player.gold);
         Assert.Empty(player.allHeroDic);
