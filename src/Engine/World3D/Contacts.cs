@@ -11,7 +11,7 @@ static class Contacts
 {
     const int GraceSteps = 3;
     static readonly Dictionary<(Collider a, Collider b), long> touching = new();
-    static readonly List<(Collider a, Collider b, List<ContactPoint> points)> enters = new();
+    static readonly List<(Collider a, Collider b, ContactPoint[] points)> enters = new();
     static readonly List<(Collider, Collider)> stale = new();
 
     public static void Dispatch(PhysicsWorld.ContactFilter filter, long step)
@@ -19,7 +19,8 @@ static class Contacts
         enters.Clear();
         foreach (var (key, points) in filter.found)
         {
-            if (!touching.ContainsKey(key)) enters.Add((key.a, key.b, new List<ContactPoint>(points)));
+            // Arrays: a collision keeps its points, and an array is the least a kept copy costs.
+            if (!touching.ContainsKey(key)) enters.Add((key.a, key.b, points.ToArray()));
             touching[key] = step;
         }
         stale.Clear();
@@ -32,17 +33,18 @@ static class Contacts
             if (a.shape == null || b.shape == null) continue;
             if (a.isTrigger || b.isTrigger)
             {
-                Notify(a.gameObject, s => s.OnTriggerEnter(b), "OnTriggerEnter");
-                Notify(b.gameObject, s => s.OnTriggerEnter(a), "OnTriggerEnter");
+                Notify(a.gameObject, b, null);
+                Notify(b.gameObject, a, null);
             }
             else
             {
                 var rel = VelocityOf(a) - VelocityOf(b);
                 var forA = new Collision(b, points, rel);
-                var flipped = points.Select(p => p with { normal = -p.normal }).ToList();
+                var flipped = new ContactPoint[points.Length];
+                for (var i = 0; i < points.Length; i++) flipped[i] = points[i] with { normal = -points[i].normal };
                 var forB = new Collision(a, flipped, -rel);
-                Notify(a.gameObject, s => s.OnCollision(forA), "OnCollision");
-                Notify(b.gameObject, s => s.OnCollision(forB), "OnCollision");
+                Notify(a.gameObject, null, forA);
+                Notify(b.gameObject, null, forB);
             }
         }
         enters.Clear();
@@ -50,11 +52,34 @@ static class Contacts
 
     static Vector3 VelocityOf(Collider c) => c.body?.jbody.Velocity is { } v ? (Vector3)v : Vector3.Zero;
 
-    static void Notify(SceneObject obj, Action<Script> hook, string name)
+    /// <summary>
+    /// Trigger entry of <paramref name="other"/>, or the collision: to every live script of the object,
+    /// over a pooled snapshot (a hook may add or remove components) and without a closure per notice.
+    /// </summary>
+    static void Notify(SceneObject obj, Collider? other, Collision? collision)
     {
         if (obj.isDestroyed) return;
-        foreach (var comp in obj.Components.ToArray())
-            if (comp is Script { isActiveAndEnabled: true } s) GameLoop.Invoke(s, hook, name);
+        var comps = obj.Components;
+        var n = comps.Count;
+        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        for (var i = 0; i < n; i++) snapshot[i] = comps[i];
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                if (snapshot[i] is not Script { isActiveAndEnabled: true } s) continue;
+                try
+                {
+                    if (collision != null) s.OnCollision(collision);
+                    else s.OnTriggerEnter(other!);
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, $"{s.GetType().Name}.{(collision != null ? "OnCollision" : "OnTriggerEnter")} on '{s.gameObject?.name}'");
+                }
+            }
+        }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
     }
 
     public static void Forget(Collider c)
