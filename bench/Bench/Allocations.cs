@@ -68,7 +68,7 @@ public static class Allocations
         Scenes.Prepare(scene, dataDir, host);
         var play = Scenes.Player(scene, host);
         for (var i = 0; i < 3000; i++) { play.BeforeFrame(); host.Frame(); play.AfterFrame(); }
-        PerScript(frames: 300, host, play);
+        if (Environment.GetEnvironmentVariable("BENCH_PER_SCRIPT") == "1") PerScript(frames: 300, host, play);
         using var listener = new Listener();
         var a0 = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++) { play.BeforeFrame(); host.Frame(); play.AfterFrame(); }

@@ -134,7 +134,7 @@ public static class Scenes
         bool inputThisFrame, flying, shotEvent;
         int shots, goals, waited;
         int lives, levels;
-        bool goal, inFlight;
+        bool goal, inFlight, toppedUp;
         public int sinceKick;
 
         public MatchPlay(IGameHost host)
@@ -179,11 +179,20 @@ public static class Scenes
             var c = ShootController.Instance!;
             var ev = inputThisFrame || shotEvent;
             var kicked = c.delayResetCoroutine != null;
-            if (kicked != inFlight) { inFlight = kicked; ev = true; sinceKick = 0; } // the kick, and the end of the flight
+            if (kicked != inFlight)
+            {
+                // The kick, and the end of the shot (then the next stroke starts at once).
+                inFlight = kicked;
+                if (!kicked) flying = false;
+                ev = true;
+                sinceKick = 0;
+            }
             sinceKick++;
             if (kicked) waited = 0;
             if (bridge.isGoal != goal) { goal = bridge.isGoal; ev = true; if (goal) goals++; }
-            if (bridge.lifeCount < 3) bridge.LifeCount = 5;
+            // The bench's own top-up of lives redraws the life balls on the next frame: an event too.
+            if (toppedUp) { toppedUp = false; ev = true; }
+            if (bridge.lifeCount < 3) { bridge.LifeCount = 5; toppedUp = true; }
             if (bridge.lifeCount != lives || bridge.completeLevelCount != levels)
             {
                 lives = bridge.lifeCount;
