@@ -95,7 +95,9 @@ public static class GameLoop
         }
         Array.Clear(snapshot, 0, n);
         ResumeRoutines(physics: true);
-        PhysicsWorld.StepAll(Time.fixedDeltaTime);
+        // Contact notices run inside the world's step; one bad body must not stop the loop.
+        try { PhysicsWorld.StepAll(Time.fixedDeltaTime); }
+        catch (Exception ex) { Log.Exception(ex, "the physics world's step"); }
         Time.physicsStepCount++;
         Time.inPhysicsStep = false;
     }

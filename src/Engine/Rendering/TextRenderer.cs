@@ -138,8 +138,9 @@ public sealed unsafe class TextRenderer : IDisposable
         if (!rendered.TryGetValue(size, out var have)) rendered[size] = have = new Dictionary<int, GlyphInfo>();
         var missing = glyphs.Where(c => !have.ContainsKey(c)).ToArray();
         Rasterise(latinFont, missing.Where(c => !IsCjk(c)).ToArray(), size, 0, have);
-        // The CJK font has one (regular) weight; thicken it to sit beside the bold Latin letters.
-        Rasterise(cjkFont, missing.Where(IsCjk).ToArray(), size, Math.Max(1, (int)MathF.Round(size / 36f)), have);
+        // The CJK font has one (regular) weight; thicken it to sit beside the bold Latin letters. Small
+        // sizes stay as drawn: a pixel more ink on strokes two pixels wide fills the counters and smears.
+        Rasterise(cjkFont, missing.Where(IsCjk).ToArray(), size, CjkWeight(size), have);
 
         var n = glyphs.Count;
         var all = (GlyphInfo*)MemAlloc((uint)(sizeof(GlyphInfo) * n));
@@ -168,6 +169,9 @@ public sealed unsafe class TextRenderer : IDisposable
         return font;
     }
 
+    /// <summary>Pixels of ink added to CJK strokes at an atlas size (0 below 32 px).</summary>
+    internal static int CjkWeight(int size) => size < 32 ? 0 : Math.Max(1, (int)MathF.Round(size / 48f));
+
     /// <summary>Renders glyphs once per size; a rebuild after a new character only renders that one.</summary>
     static void Rasterise(byte[] file, int[] codepoints, int size, int weight, Dictionary<int, GlyphInfo> into)
     {
@@ -194,19 +198,19 @@ public sealed unsafe class TextRenderer : IDisposable
         MemFree(font.Glyphs);
     }
 
-    /// <summary>Spreads the ink of an 8-bit glyph image by r pixels each way (a max filter, rows then columns), growing the image to hold it.</summary>
+    /// <summary>Spreads the ink of an 8-bit glyph image by r pixels right and down (a max filter, rows then columns), growing the image to hold it.</summary>
     static void Embolden(ref GlyphInfo g, int r)
     {
         var img = g.Image;
         if (img.Data == null || img.Width == 0 || img.Height == 0 || img.Format != PixelFormat.UncompressedGrayscale) return;
-        int w = img.Width, h = img.Height, nw = w + 2 * r, nh = h + 2 * r;
+        int w = img.Width, h = img.Height, nw = w + r, nh = h + r;
         var src = (byte*)img.Data;
         var rows = new byte[nw * h];
         for (var y = 0; y < h; y++)
             for (var x = 0; x < nw; x++)
             {
                 byte best = 0;
-                for (var sx = Math.Max(0, x - 2 * r); sx <= Math.Min(w - 1, x); sx++)
+                for (var sx = Math.Max(0, x - r); sx <= Math.Min(w - 1, x); sx++)
                     if (src[y * w + sx] > best) best = src[y * w + sx];
                 rows[y * nw + x] = best;
             }
@@ -215,7 +219,7 @@ public sealed unsafe class TextRenderer : IDisposable
             for (var x = 0; x < nw; x++)
             {
                 byte best = 0;
-                for (var sy = Math.Max(0, y - 2 * r); sy <= Math.Min(h - 1, y); sy++)
+                for (var sy = Math.Max(0, y - r); sy <= Math.Min(h - 1, y); sy++)
                     if (rows[sy * nw + x] > best) best = rows[sy * nw + x];
                 dst[y * nw + x] = best;
             }
@@ -224,8 +228,6 @@ public sealed unsafe class TextRenderer : IDisposable
         img.Width = nw;
         img.Height = nh;
         g.Image = img;
-        g.OffsetX -= r;
-        g.OffsetY -= r;
         g.AdvanceX += r;
     }
 

@@ -45,6 +45,18 @@ public sealed class UI_Unlock : UIStackPanelBehaviour
         AudioManager.PlayAudio(GameAudio.PlayerLevelUp);
     }
 
+    /// <summary>Frames between two refreshes of the totals.</summary>
+    public const int RefreshEveryFrames = 20;
+
+    // The totals lie over the board's own, which keep counting behind the panel: they follow the gold
+    // and diamonds as the shop's totals do, rather than stand still while the income goes on.
+    protected override void OnUpdate()
+    {
+        if (playerInfo == null || Time.frameCount % RefreshEveryFrames != 0) return;
+        if (gold != null) gold.text = UniversityComputing.ShowNumText(playerInfo.gold);
+        if (diamond != null) diamond.text = playerInfo.diamond.ToString();
+    }
+
     public override void OnClose()
     {
         var board = UI_GameController.Instance;

@@ -43,6 +43,9 @@ public class LineupTests : BoardFixture
         Assert.Equal(4 / 50f, panel.process_accuracy!.fillAmount, 4);
         Assert.Equal(4 / 50f, panel.process_addGold!.fillAmount, 4);
         Assert.True(panel.ani_Unlcok!.IsPlaying(UnlockTemplate.RayClip));
+        player.gold = "7654321";
+        d.Advance(0.4f);
+        Assert.Equal("7M", panel.gold!.text);
 
         d.Press("UnlockOk");
         d.Frame();
