@@ -14,7 +14,8 @@ namespace KickMerge.Bench;
 public static class HeadlessFrames
 {
     public const int Measured = 10_000;
-    const int WarmUp = 3_000;
+    // Long enough that the rarer shot outcomes (a save, a miss) have run once: first runs of code allocate.
+    const int WarmUp = 12_000;
 
     public static int Run(string results, string scene)
     {
