@@ -237,6 +237,11 @@ public static class UniversityComputing
 
     static void DivideSmall(ReadOnlySpan<char> a, ulong b, char[] q)
     {
+        if (b < LimbBase)
+        {
+            DivideByLimb(a, b, q);
+            return;
+        }
         // b < 10^17, so rem * 10 + 9 stays below 2^64.
         ulong rem = 0;
         for (var i = 0; i < a.Length; i++)
@@ -245,6 +250,37 @@ public static class UniversityComputing
             var d = rem / b;
             q[i] = (char)('0' + (int)d);
             rem -= d * b;
+        }
+    }
+
+    /// <summary>
+    /// Short division nine digits at a time (prices are divided by 1000 on every purchase): the
+    /// remainder stays below b &lt; 10^9, so remainder · 10^9 + nine digits fits in 64 bits.
+    /// </summary>
+    static void DivideByLimb(ReadOnlySpan<char> a, ulong b, char[] q)
+    {
+        ulong rem = 0;
+        var start = 0;
+        var len = a.Length % LimbDigits;
+        if (len == 0) len = LimbDigits;
+        while (start < a.Length)
+        {
+            ulong chunk = 0, scale = 1;
+            for (var i = start; i < start + len; i++)
+            {
+                chunk = chunk * 10 + (ulong)(a[i] - '0');
+                scale *= 10;
+            }
+            var v = rem * scale + chunk;
+            var d = v / b;
+            rem = v - d * b;
+            for (var i = start + len - 1; i >= start; i--)
+            {
+                q[i] = (char)('0' + (int)(d % 10));
+                d /= 10;
+            }
+            start += len;
+            len = LimbDigits;
         }
     }
 

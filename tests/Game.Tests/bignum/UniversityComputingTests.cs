@@ -67,6 +67,12 @@ public class UniversityComputingTests
     [InlineData("1999", "1000", "1")]
     [InlineData("3", "5", "0")]
     [InlineData("1000000000000000000000000000000", "999999999999999999999", "1000000000")]
+    // Short division goes nine digits at a time: lengths around the chunk edges, the largest chunk divisor.
+    [InlineData("999999999", "1000", "999999")]
+    [InlineData("1000000000", "1000", "1000000")]
+    [InlineData("123456789012345678", "1000", "123456789012345")]
+    [InlineData("0001234567890123456789", "999999999", "1234567891")]
+    [InlineData("999999999999999999999999999", "999999999", "1000000001000000001")]
     public void Divide_first_by_second(string a, string b, string expected) =>
         Assert.Equal(expected, UniversityComputing.GetStringDivide(a, b));
 
