@@ -87,6 +87,36 @@ public sealed class RectTransform : Component
         return (pp + anchorPoint * pu, pu * mine);
     }
 
+    /// <summary>
+    /// The frame and size of this rectangle under a parent whose frame and size are known: what
+    /// <see cref="WorldFrame"/> computes walking up, for a walk that goes down the tree instead.
+    /// </summary>
+    internal Frame FrameUnder(in Frame parent, Vector2 parentPivot)
+    {
+        var ps = parent.size;
+        var anchorPoint = -ps * parentPivot + Vector2.Lerp(anchorMin, anchorMax, pivot) * ps + anchoredPosition;
+        var mine = new Vector2(transform.localScale.X, transform.localScale.Y);
+        return new Frame(parent.pivotPixels + anchorPoint * parent.unitPixels, parent.unitPixels * mine, (anchorMax - anchorMin) * ps + sizeDelta);
+    }
+
+    /// <summary>This rectangle's own frame, walking up once.</summary>
+    internal Frame OwnFrame()
+    {
+        var (p, u) = WorldFrame();
+        return new Frame(p, u, size);
+    }
+
+    /// <summary>The rectangle of a frame of this object in game-area pixels.</summary>
+    internal Rect RectIn(in Frame f)
+    {
+        var a = f.pivotPixels - f.size * pivot * f.unitPixels;
+        var b = a + f.size * f.unitPixels;
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    /// <summary>Where a rectangle's pivot lands, how big one of its units is, and its size in units.</summary>
+    internal readonly record struct Frame(Vector2 pivotPixels, Vector2 unitPixels, Vector2 size);
+
     /// <summary>The rectangle in game-area pixels (origin bottom-left).</summary>
     public Rect GetWorldRect()
     {

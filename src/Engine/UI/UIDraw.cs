@@ -33,7 +33,7 @@ public static class UIDraw
             layer.Refresh();
             var (alpha, clip) = Inherited(layer.transform.parent);
             if (alpha <= 0f) continue;
-            Walk(layer.gameObject, items, alpha, clip, 0f, layer.effectiveOrder, isLayerRoot: true);
+            Walk(layer.gameObject, items, alpha, clip, 0f, layer.effectiveOrder, isLayerRoot: true, parentFrame: null, parentPivot: default);
         }
         layers.Clear();
     }
@@ -104,7 +104,9 @@ public static class UIDraw
         return (alpha, clip);
     }
 
-    static void Walk(SceneObject o, List<UIDrawItem> items, float alpha, Rect? clip, float rotation, int order, bool isLayerRoot)
+    // Frames are carried down the tree, so each rectangle costs one step rather than a walk to the root.
+    static void Walk(SceneObject o, List<UIDrawItem> items, float alpha, Rect? clip, float rotation, int order, bool isLayerRoot,
+        RectTransform.Frame? parentFrame, System.Numerics.Vector2 parentPivot)
     {
         if (!o.active || o.isDestroyed) return;
         if (!isLayerRoot)
@@ -117,24 +119,25 @@ public static class UIDraw
         if (alpha <= 0.001f) return;
         rotation += RotationZ(o.transform);
         var rt = o.GetComponent<RectTransform>();
+        RectTransform.Frame? frame = rt == null ? null
+            : parentFrame is { } pf && !isLayerRoot ? rt.FrameUnder(pf, parentPivot) : rt.OwnFrame();
+        var rect = frame is { } fr ? rt!.RectIn(fr) : default;
         var mask = o.GetComponent<Mask>();
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Graphic g || !g.enabled || rt == null) continue;
             if (mask != null && mask.enabled && !mask.showMaskGraphic && !g.raycastTarget) continue;
-            var item = new UIDrawItem(g, rt.GetWorldRect(), clip, alpha, rotation, order);
+            var item = new UIDrawItem(g, rect, clip, alpha, rotation, order);
             if (mask != null && mask.enabled && !mask.showMaskGraphic)
                 item = item with { alpha = 0f };
             items.Add(item);
         }
         if (mask != null && mask.enabled && rt != null)
-        {
-            var r = rt.GetWorldRect();
-            clip = clip is { } c ? c.Intersect(r) : r;
-        }
+            clip = clip is { } c ? c.Intersect(rect) : rect;
         var ch = o.transform.Children;
-        for (var i = 0; i < ch.Count; i++) Walk(ch[i].gameObject, items, alpha, clip, rotation, order, false);
+        var pivot = rt?.pivot ?? default;
+        for (var i = 0; i < ch.Count; i++) Walk(ch[i].gameObject, items, alpha, clip, rotation, order, false, frame, pivot);
     }
 
     static float RotationZ(Transform t)
