@@ -57,6 +57,7 @@ public sealed class GameDriver
         UI_GameController.Instance = null;
         UIMsgPanelController.lastPanel = null;
         ConfigManager.Reset();
+        PlayerSettings.Reset();
     }
 
     /// <summary>The Resources folder of the repository or beside the program.</summary>

@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace KickMerge.Game.State;
+
+/// <summary>
+/// The player's preferences, kept in settings.json of the data folder beside <c>saveKey</c>: sound
+/// and music volume, mute, fullscreen, language, developer mode and the first-run guide's finished
+/// steps. The save document never holds any of them. Members this class does not know (the save
+/// key among them) are written back as they were read, so the file stays the player's.
+/// A missing file gives the defaults; a file that does not read gives the defaults and one warning.
+/// </summary>
+public sealed class PlayerSettings
+{
+    public const string FileName = "settings.json";
+    /// <summary>Larger files are not read as settings (a real one is a few hundred bytes).</summary>
+    public const long MaxFileBytes = 64 * 1024;
+    public const string Chinese = "zh";
+    public const string English = "en";
+
+    static PlayerSettings? current;
+
+    /// <summary>The settings of this run, read from the data folder at first use.</summary>
+    public static PlayerSettings Current => current ??= Load(App.persistentDataPath);
+
+    /// <summary>Raised after any setting changed (by <see cref="Change"/>), once per change.</summary>
+    public static event Action<PlayerSettings>? Changed;
+
+    /// <summary>Forgets this run's settings; the next use reads the data folder again.</summary>
+    public static void Reset()
+    {
+        current = null;
+        Changed = null;
+    }
+
+    public float musicVolume = 1f;
+    public float effectsVolume = 1f;
+    public bool muted;
+    public bool fullscreen;
+    public string language = Chinese;
+    public bool developer;
+    public HashSet<string> guideDone = new(StringComparer.Ordinal);
+
+    /// <summary>Where these settings were read from and will be written to.</summary>
+    public string path { get; private set; } = "";
+
+    JsonObject others = new();
+
+    public float EffectiveMusic => muted ? 0f : musicVolume;
+    public float EffectiveEffects => muted ? 0f : effectsVolume;
+
+    /// <summary>Applies a change, writes the file and tells the listeners.</summary>
+    public void Change(Action<PlayerSettings> edit)
+    {
+        edit(this);
+        Clamp();
+        Save();
+        Changed?.Invoke(this);
+    }
+
+    /// <summary>Reads settings.json of a data folder (defaults when it is missing or does not read).</summary>
+    public static PlayerSettings Load(string dataDir)
+    {
+        var s = new PlayerSettings { path = Path.Combine(dataDir, FileName) };
+        string? text;
+        try { text = SettingsFileText(s.path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"settings file {s.path} cannot be read ({ex.Message}); using the default settings");
+            return s;
+        }
+        if (text == null) return s;
+        try { s.Read(JsonNode.Parse(text) as JsonObject ?? throw new JsonException("not a JSON object")); }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
+        {
+            Log.Warning($"settings file {s.path} is not a settings document ({ex.Message}); using the default settings");
+            return new PlayerSettings { path = s.path };
+        }
+        return s;
+    }
+
+    /// <summary>The file's text, or null when there is none; a file too large to be settings is refused.</summary>
+    static string? SettingsFileText(string path)
+    {
+        if (!File.Exists(path)) return null;
+        var bytes = new FileInfo(path).Length;
+        if (bytes > MaxFileBytes) throw new IOException($"it is {bytes} bytes long, far more than any settings file");
+        return File.ReadAllText(path);
+    }
+
+    void Read(JsonObject doc)
+    {
+        foreach (var (name, node) in doc)
+        {
+            switch (name)
+            {
+                case "musicVolume": musicVolume = Number(node); break;
+                case "effectsVolume": effectsVolume = Number(node); break;
+                case "muted": muted = node!.GetValue<bool>(); break;
+                case "fullscreen": fullscreen = node!.GetValue<bool>(); break;
+                case "language": language = node!.GetValue<string>() == English ? English : Chinese; break;
+                case "developer": developer = node!.GetValue<bool>(); break;
+                case "guide":
+                    foreach (var step in node!.AsArray()) guideDone.Add(step!.GetValue<string>());
+                    break;
+                default: others[name] = node?.DeepClone(); break;
+            }
+        }
+        Clamp();
+    }
+
+    static float Number(JsonNode? node) => (float)node!.GetValue<double>();
+
+    void Clamp()
+    {
+        musicVolume = float.IsFinite(musicVolume) ? Math.Clamp(musicVolume, 0f, 1f) : 1f;
+        effectsVolume = float.IsFinite(effectsVolume) ? Math.Clamp(effectsVolume, 0f, 1f) : 1f;
+        if (language != English) language = Chinese;
+    }
+
+    /// <summary>The document written: the members this class owns, then every other member as read.</summary>
+    public string ToJson()
+    {
+        var doc = new JsonObject();
+        foreach (var (name, node) in others) doc[name] = node?.DeepClone();
+        doc["musicVolume"] = Math.Round(musicVolume, 3);
+        doc["effectsVolume"] = Math.Round(effectsVolume, 3);
+        doc["muted"] = muted;
+        doc["fullscreen"] = fullscreen;
+        doc["language"] = language;
+        if (developer) doc["developer"] = true;
+        var guide = new JsonArray();
+        foreach (var step in guideDone.Order(StringComparer.Ordinal)) guide.Add(step);
+        doc["guide"] = guide;
+        return doc.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    /// <summary>Writes the file through a temporary one; a disk error is logged, never thrown.</summary>
+    public void Save()
+    {
+        if (string.IsNullOrEmpty(path)) return;
+        var temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(temp, ToJson() + "\n");
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"settings file {path} was not written: {ex.Message}"));
+            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+}
