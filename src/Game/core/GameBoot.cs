@@ -11,6 +11,7 @@ public static class GameBoot
     public static void Register()
     {
         CoreContent.Register();
+        LineupContent.Register();
         BoardContent.Register();
         ShopContent.Register();
         ShootContent.Register();
