@@ -8,4 +8,7 @@ public static class BoardContent
         SceneManager.Register(GameScenes.Main, MainScene.Build);
         MsgPanelTemplate.Register();
     }
+
+    /// <summary>Forgets the last board.</summary>
+    public static void Reset() => UI_GameController.Instance = null;
 }
