@@ -95,6 +95,7 @@ public static class ShootSceneHud
         board.diamondTexts = new[] { gems, panelGems };
         board.okBtn = ok;
         board.doubleBtn = again;
+        PausePanelView.Build(root).pauseButton = pause.rectTransform;
         return root;
     }
 
@@ -149,7 +150,7 @@ public static class ShootSceneHud
         return root;
     }
 
-    static Image Picture(string name, Transform parent, string? path, Color fallback)
+    internal static Image Picture(string name, Transform parent, string? path, Color fallback)
     {
         var img = new SceneObject(name, parent).AddComponent<Image>();
         var pic = path == null ? null : Resources.LoadPicture(path);
@@ -158,14 +159,14 @@ public static class ShootSceneHud
         return img;
     }
 
-    static void Slice(Image img, float border, bool horizontalOnly = false)
+    internal static void Slice(Image img, float border, bool horizontalOnly = false)
     {
         if (img.sprite == null) return;
         img.type = ImageType.Sliced;
         img.border = horizontalOnly ? (border, 0, border, 0) : (border, border, border, border);
     }
 
-    static Label Text(string name, Transform parent, float size, Color color)
+    internal static Label Text(string name, Transform parent, float size, Color color)
     {
         var label = new SceneObject(name, parent).AddComponent<Label>();
         label.rectTransform.Stretch();
@@ -176,7 +177,7 @@ public static class ShootSceneHud
         return label;
     }
 
-    static Button Button(string name, Transform parent, ButtonStyle style, string caption, Vector2 at)
+    internal static Button Button(string name, Transform parent, ButtonStyle style, string caption, Vector2 at)
     {
         var img = Picture(name, parent, style.picture, Theme.Green);
         img.rectTransform.Place(Centre, at, new Vector2(Theme.ButtonWidth - 20, Theme.ButtonHeight), Centre);

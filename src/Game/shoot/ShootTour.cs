@@ -60,11 +60,24 @@ public static class ShootTour
         d.Advance(FlightPicture);
     }
 
+    /// <summary>The pause button mid-flight: the pause panel over the frozen match.</summary>
+    public static void Pause(Driver d)
+    {
+        d.Press("PauseBtn");
+        d.Advance(0.3f);
+        if (!MatchPause.IsPaused) throw new DriverException("the pause button did not pause the match");
+    }
+
     /// <summary>Scores every remaining level (as many tries as there are lives) and shows the result panel.</summary>
     public static void Win(Driver d)
     {
         var bridge = GameBridgeManager.GetBridge<GameBridgeShoot>();
         var board = SceneManager.activeScene.FindAll<UI_ScoreBoard>().FirstOrDefault() ?? throw new DriverException("no scoreboard");
+        if (MatchPause.IsPaused)
+        {
+            d.Press("ResumeBtn");
+            d.Frames();
+        }
         EndOfShot(d);
         for (var tries = bridge.lifeCount + bridge.levelList.Count; tries > 0 && !board.endPanel!.active; tries--)
         {

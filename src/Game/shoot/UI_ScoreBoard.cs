@@ -152,9 +152,8 @@ public class UI_ScoreBoard : Script
         foreach (var t in diamondTexts) t.text = diamond.ToString();
     }
 
-    public void Pause()
-    {
-    }
+    /// <summary>Opens the pause panel: a pause button that did nothing left a dead button and no way out of a match.</summary>
+    public void Pause() => GetComponent<MatchPause>()?.Open();
 
     protected override void OnDestroy()
     {
