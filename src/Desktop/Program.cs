@@ -145,5 +145,5 @@ public static class Program
         return Path.Combine(home, ".local", "share", "kickmerge");
     }
 
-    static string VersionText => typeof(Program).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{v.Build}" : "1.0.0";
+    static string VersionText => CoreContent.VersionText;
 }
