@@ -202,6 +202,8 @@ public static class Art
     public const string Arrow = "Image/UI/arrow";                // 128×128 hint arrow
     public const string Clock = "Image/UI/clock";                // 128×128 timer (the free card)
     public const string Star = "Image/UI/star";                  // 96×96 gold star
+    public const string GuideHand = "Image/UI/guide_hand";       // 160×200 pointing glove, fingertip at (58, 8)
+    public const string Badge = "Image/UI/badge";                // 64×64 red dot with "!"
     public const string AdBoard1 = "Image/UI/ad_board_1";        // 512×64 pitch-side advertising boards
     public const string AdBoard2 = "Image/UI/ad_board_2";
     public const string AdBoard3 = "Image/UI/ad_board_3";
