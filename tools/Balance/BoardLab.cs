@@ -2,6 +2,7 @@ using System.Globalization;
 using KickMerge.Engine;
 using KickMerge.Game.BigNum;
 using KickMerge.Game.Core;
+using KickMerge.Game.Testing;
 using KickMerge.Game.State;
 
 namespace KickMerge.Tools.Balance;

@@ -19,7 +19,7 @@ public static class Lab
     public static LabResult Run(int seed, int jobs, int phases, int randomShots, float boardMinutes, bool quick, string work)
     {
         // The tables as the game reads them, for the level ids and the ladder.
-        Game.Core.GameDriver.Boot(Path.Combine(work, "parent"));
+        Game.Testing.GameDriver.Boot(Path.Combine(work, "parent"));
         var ids = ConfigManager.LevelMap.Keys.ToList();
         var boards = new List<BoardRun>();
         var levels = new Dictionary<int, LevelMeasure>();

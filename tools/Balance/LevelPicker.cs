@@ -64,7 +64,7 @@ public static class LevelPicker
     public static Dictionary<int, LevelMeasure> Measure(IReadOnlyList<(int code, int k)> candidates, int seed, int jobs, int phases, string work, string label)
     {
         var resources = Path.Combine(work, "resources");
-        if (!Directory.Exists(resources)) CopyTree(Game.Core.GameDriver.FindResources(), resources);
+        if (!Directory.Exists(resources)) CopyTree(Game.Testing.GameDriver.FindResources(), resources);
         var table = new TableGen.Table("LevelOutput");
         foreach (var (code, k) in candidates)
             table.Add(("id", CandidateId(code, k)), ("level_layout", Levels.Candidate(code, k)), ("level_difficulty_code", code));

@@ -1,5 +1,6 @@
 using KickMerge.Engine;
 using KickMerge.Game.Core;
+using KickMerge.Game.Testing;
 using KickMerge.Game.Shoot;
 
 namespace KickMerge.Tools.Balance;
