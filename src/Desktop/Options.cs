@@ -11,6 +11,7 @@ public sealed record Options
     public float? seconds { get; init; }
     public string? scene { get; init; }
     public string? resources { get; init; }
+    public bool developer { get; init; }
     public bool help { get; init; }
     public bool version { get; init; }
 
@@ -36,6 +37,7 @@ public sealed record Options
                 "--seconds" => o with { seconds = Seconds(Value()) },
                 "--scene" => o with { scene = Value() },
                 "--resources" => o with { resources = Value() },
+                "--dev" => o with { developer = true },
                 "--help" or "-h" => o with { help = true },
                 "--version" => o with { version = true },
                 _ => throw new OptionsException($"unknown option '{a}'"),
@@ -72,6 +74,9 @@ public sealed record Options
           --scene NAME        starts at the named scene (development).
           --resources DIR     reads tables, pictures and sounds from DIR instead of the Resources
                               folder beside the program.
+          --dev               developer mode: the board's utility buttons (log the board, add a
+                              random card, save now). Also "developer": true in settings.json.
+                              The tour runs in developer mode.
           --help, -h          shows this text.
           --version           shows the version.
 

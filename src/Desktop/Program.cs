@@ -72,6 +72,7 @@ public static class Program
         using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
         DataManager.ReloadSettings();
+        PlayerSettings.developerThisRun = o.developer || o.tourDir != null;
         DataManager.CheckKey();
         // The glyph seed reads the game's assembly and tables: let it run while the window opens.
         var seeding = Task.Run(() => TextRenderer.Seed(GlyphSeed.All(Resources.root)));

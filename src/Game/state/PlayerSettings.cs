@@ -27,11 +27,18 @@ public sealed class PlayerSettings
     /// <summary>Raised after any setting changed (by <see cref="Change"/>), once per change.</summary>
     public static event Action<PlayerSettings>? Changed;
 
+    /// <summary>
+    /// Developer mode asked for by this run (<c>--dev</c>, the tour, the test driver) rather than by
+    /// settings.json; it is never written to the file.
+    /// </summary>
+    public static bool developerThisRun;
+
     /// <summary>Forgets this run's settings; the next use reads the data folder again.</summary>
     public static void Reset()
     {
         current = null;
         Changed = null;
+        developerThisRun = false;
     }
 
     public float musicVolume = 1f;
@@ -46,6 +53,9 @@ public sealed class PlayerSettings
     public string path { get; private set; } = "";
 
     JsonObject others = new();
+
+    /// <summary>Whether the developer's tools show: the file's <c>developer</c> member or this run's request.</summary>
+    public bool isDeveloper => developer || developerThisRun;
 
     public float EffectiveMusic => muted ? 0f : musicVolume;
     public float EffectiveEffects => muted ? 0f : effectsVolume;
