@@ -1,5 +1,6 @@
 using KickMerge.Engine;
 using KickMerge.Game.Core;
+using KickMerge.Game.Settings;
 using KickMerge.Game.Shoot;
 
 namespace KickMerge.Desktop;
@@ -34,6 +35,9 @@ public static class Tour
         new("shoot-flight", ShootTour.Flight),
         new("shoot-win", ShootTour.Win),
         new("main-after-match", ShootTour.BackToBoard),
+        new("settings", SettingsTour.Panel),
+        new("main-english", SettingsTour.BoardInEnglish),
+        new("shop-english", SettingsTour.ShopInEnglish),
         new("map-editor", MapEditorTour.Editor),
     };
 

@@ -10,7 +10,7 @@ namespace KickMerge.Game.Board;
 /// Object names that drivers and tests press or read:
 ///   Slot0 … Slot9 (the lineup slots, key order, read top to bottom, left to right: 2-3-3-2),
 ///   Trash, DropParent, UI_Synthesis, TopRoot, BottomRoot,
-///   BuyButton, ShopButton, PlayButton, LeagueButton, SpeedButton,
+///   BuyButton, ShopButton, PlayButton, LeagueButton, SpeedButton, SettingsButton (the gear: the settings panel),
 ///   ShowButton, AddButton, SaveButton (the small utility buttons at the lower left, shown in developer mode only),
 ///   GoldTotal, DiamondTotal, CupTotal, IncomeText, BuyCost, BuyLevel, BestCard, SpeedLeft,
 ///   LeagueNow, LeagueNext, LeagueFill, GameController.
@@ -111,9 +111,12 @@ public static class MainScene
         gc.diamondTotal = BarPill("DiamondPill", top.transform, Art.Diamond, Centre, DiamondPillAt, DiamondPillWidth, "DiamondTotal");
         gc.cupTotal = BarPill("CupPill", top.transform, Art.CupGold, Centre, new Vector2(360, 48), 240, "CupTotal");
 
-        gc.nowIcon_League = Picture("LeagueNow", top.transform, null, new Vector2(-400, -52), new Vector2(104, 104));
+        var gear = IconButton(top.transform, "SettingsButton", Art.ButtonSettings, new Vector2(-478, -52), 96, null);
+        gear.onClick.AddTemplateListener(static () => UIManager.instance?.OpenUI(SettingsTemplate.PanelName));
+
+        gc.nowIcon_League = Picture("LeagueNow", top.transform, null, new Vector2(-368, -52), new Vector2(104, 104));
         gc.nowIcon_League.preserveAspect = true;
-        gc.slider_League = FillBar("LeagueBack", top.transform, Art.BarFillGold, new Vector2(-60, -52), new Vector2(520, 44), "LeagueFill");
+        gc.slider_League = FillBar("LeagueBack", top.transform, Art.BarFillGold, new Vector2(-40, -52), new Vector2(480, 44), "LeagueFill");
         gc.nextIcon_Leaguel = Picture("LeagueNext", top.transform, null, new Vector2(280, -52), new Vector2(104, 104));
         gc.nextIcon_Leaguel.preserveAspect = true;
         gc.league_Button = IconButton(top.transform, "LeagueButton", Art.ButtonLeague, new Vector2(448, -52), 120, null);

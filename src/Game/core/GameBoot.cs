@@ -13,6 +13,7 @@ public static class GameBoot
         CoreContent.Register();
         BoardContent.Register();
         ShopContent.Register();
+        SettingsTemplate.Register();
         ShootContent.Register();
         MapEditorContent.Register();
         TestPanelsContent.Register();
