@@ -80,6 +80,13 @@ public sealed record Options
           --help, -h          shows this text.
           --version           shows the version.
 
+        Settings (settings.json in the data folder, beside "saveKey"; the gear on the board's
+        top bar opens them): "musicVolume" and "effectsVolume" (0 to 1, heard at once), "muted",
+        "fullscreen" (applied at start; F11 is kept there too), "language" ("zh" Chinese, the
+        default, or "en" English), "guide" (the first-run guide's finished steps; the "?" in the
+        settings shows it again), "developer" (as --dev). A file that does not read gives the
+        defaults with one warning in the log; members the game does not know are kept.
+
         Environment:
           KICKMERGE_RESOURCES  the resources folder, as --resources (the option wins).
           KICKMERGE_SAVE_KEY   the save file's cipher key (16, 24 or 32 bytes of UTF-8);
