@@ -17,5 +17,6 @@ public static class GameBoot
         ShootContent.Register();
         MapEditorContent.Register();
         TestPanelsContent.Register();
+        Texts.Attach();
     }
 }
