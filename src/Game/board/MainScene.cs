@@ -87,7 +87,7 @@ public static class MainScene
         gc.addGold = Text("IncomeText", root, "", Theme.FontLarge, Theme.TextGold, new Vector2(60, 702), new Vector2(360, 64));
         gc.addGold.alignment = TextAlign.Left;
 
-        BuildTopBar(root, gc);
+        var topBar = BuildTopBar(root, gc);
         BuildBottomBar(root, gc);
 
         var synthesis = new SceneObject(UI_GameController.SynthesisParentName, root).AddComponent<RectTransform>();
@@ -101,9 +101,10 @@ public static class MainScene
 
         scene.Add(canvasObj);
         scene.Add(controllerObj);
+        Progress.ProgressContent.Build(scene, topBar.transform, gc);
     }
 
-    static void BuildTopBar(Transform root, UI_GameController gc)
+    static SceneObject BuildTopBar(Transform root, UI_GameController gc)
     {
         var top = EdgeBar(root, "TopHolder", UI_GameController.TopClip, "TopBar", Art.TopBar, atTop: true, Theme.TopBarHeight);
 
@@ -125,6 +126,7 @@ public static class MainScene
         clip.AddClip(new MotionClip(UI_GameController.TopClip, 0.45f)
             .Position("", Ease.OutBack, (0f, new Vector2(0, Theme.TopBarHeight + 40)), (0.45f, Vector2.Zero)));
         gc.ani1 = clip;
+        return top;
     }
 
     static void BuildBottomBar(Transform root, UI_GameController gc)

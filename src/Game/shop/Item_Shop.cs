@@ -31,6 +31,8 @@ public sealed class Item_Shop : ScrollCell
     public Color gray = Theme.Locked;
     public SceneObject? lock_Obj;
     public int id;
+    /// <summary>The notes that stand where a row has no button.</summary>
+    public ShopRowNotes? notes;
 
     public override void configureCellData()
     {
@@ -46,6 +48,7 @@ public sealed class Item_Shop : ScrollCell
         buyDamiond_Button?.gameObject.SetActive(false);
         buySeeVideo?.gameObject.SetActive(false);
         lock_Obj?.SetActive(false);
+        notes?.Hide();
         playerInfo = GameBridgeManager.GetBridge<GameBridgePlayerInfo>();
         if (level != null) level.text = id.ToString(CultureInfo.InvariantCulture);
         if (!ConfigManager.playerConfig.TryGetValue(id, out var row))
@@ -80,6 +83,7 @@ public sealed class Item_Shop : ScrollCell
                 hero_Image.color = gray;
             }
         }
+        notes?.Show(id, max);
     }
 
     void GoldOffer(PlayerConfigModel row)
