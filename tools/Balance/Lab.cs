@@ -16,11 +16,11 @@ public static class Lab
         return Directory.GetCurrentDirectory();
     }
 
-    public static LabResult Run(int seed, int jobs, int phases, int randomShots, float boardMinutes, bool quick, string work)
+    public static LabResult Run(int seed, int jobs, int phases, int randomShots, float boardMinutes, bool quick, string work, int everyNth = 1)
     {
         // The tables as the game reads them, for the level ids and the ladder.
         Game.Testing.GameDriver.Boot(Path.Combine(work, "parent"));
-        var ids = ConfigManager.LevelMap.Keys.ToList();
+        var ids = ConfigManager.LevelMap.Keys.Where((_, i) => i % everyNth == 0).ToList();
         var boards = new List<BoardRun>();
         var levels = new Dictionary<int, LevelMeasure>();
         AnsiConsole.Progress().AutoClear(false).Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())

@@ -12,20 +12,34 @@ namespace KickMerge.Tools.Balance;
 public static class LevelPicker
 {
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
-    public const int RandomShots = 30;
+    /// <summary>How the filter plays each candidate; a test replays kept boards the same way.</summary>
+    public const int RandomShots = 30, Phases = 8, Seed = 1;
 
     /// <summary>Level id of candidate k of a code in the lab's own level table.</summary>
     public static int CandidateId(int code, int k) => code * 100000 + k + 1;
 
-    public static int Run(int seed, int jobs, int phases, string work, string? outFile)
+    /// <summary>Picks the boards of the codes given (all when null); the other codes keep the lines of the file.</summary>
+    /// <summary>
+    /// With <paramref name="resumeFrom"/>, a code given keeps its kept boards below that candidate
+    /// number and goes on from there, so a code short of boards needs no replay of what was played.
+    /// </summary>
+    public static int Run(int seed, int jobs, int phases, string work, string? outFile, IReadOnlyCollection<int>? codes = null, int resumeFrom = 0)
     {
         outFile ??= Path.Combine(Lab.RepoRoot(), "tools", "TableGen", "lab", "kept-boards.txt");
         var kept = new Dictionary<int, List<int>>();
         var measured = new List<LevelMeasure>();
         var next = new Dictionary<int, int>();
         const int batch = 60;
-        for (var code = 1; code <= LevelRules.Codes; code++) { kept[code] = new(); next[code] = 0; }
-        for (var round = 0; round < 5; round++)
+        var old = File.Exists(outFile) ? File.ReadAllLines(outFile) : [];
+        for (var code = 1; code <= LevelRules.Codes; code++)
+        {
+            var line = old.FirstOrDefault(l => l.StartsWith(code.ToString(Inv) + " ", StringComparison.Ordinal));
+            var before = line?.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1).Select(x => int.Parse(x, Inv)).ToList() ?? new();
+            var asked = codes == null || codes.Contains(code);
+            next[code] = asked ? resumeFrom : 0;
+            kept[code] = !asked ? before : before.Where(k => k < resumeFrom).ToList();
+        }
+        for (var round = 0; round < 8; round++)
         {
             var wanted = kept.Where(k => k.Value.Count < Levels.PerCode).Select(k => k.Key).ToList();
             if (wanted.Count == 0) break;

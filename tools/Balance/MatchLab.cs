@@ -46,18 +46,26 @@ public sealed record LevelMeasure(int id, int code, int[] aimedHits, int aimedPl
 /// </summary>
 public sealed class MatchLab
 {
-    readonly GameDriver driver;
+    readonly string dataDir;
+    readonly string? resources;
+    GameDriver driver = null!;
 
-    MatchLab(GameDriver driver) => this.driver = driver;
+    MatchLab(string dataDir, string? resources) => (this.dataDir, this.resources) = (dataDir, resources);
 
-    public static MatchLab Boot(string dataDir, string? resources) => new(GameDriver.Boot(dataDir, resources));
+    public static MatchLab Boot(string dataDir, string? resources) => new(dataDir, resources);
 
     public LevelMeasure Measure(int id, int phases, int randomShots, int seed)
     {
-        var code = Game.Config.ConfigManager.LevelMap[id].level_difficulty_code;
+        // A fresh run for every level (engine and game statics reset, physics world new), so what a
+        // level gives never depends on the levels played before it in this process.
+        driver = GameDriver.Boot(dataDir, resources);
+        var row = Game.Config.ConfigManager.LevelMap[id];
+        var code = row.level_difficulty_code;
         var shots = Stroke.Aimed.Length * phases + randomShots;
         Open(id, shots + 2);
-        var rng = new Random(seed * 7919 + id);
+        // Seeded by the board itself, so a board plays the same strokes from the same keeper phases
+        // wherever it stands in a level table: the shipped level and the candidate it was kept as.
+        var rng = new Random(unchecked(seed * 7919 + Fnv(row.level_layout)));
         var hits = new int[Stroke.Aimed.Length];
         for (var p = 0; p < phases; p++)
         {
@@ -70,6 +78,13 @@ public sealed class MatchLab
         for (var i = 0; i < randomShots; i++)
             if (Play(Stroke.RandomPlausible(rng), (float)rng.NextDouble())) randomHits++;
         return new LevelMeasure(id, code, hits, phases, randomHits, randomShots);
+    }
+
+    static int Fnv(string text)
+    {
+        var h = 2166136261u;
+        foreach (var ch in text) h = unchecked((h ^ ch) * 16777619u);
+        return (int)(h & 0x7fffffff);
     }
 
     void Open(int id, int shots)
@@ -91,9 +106,12 @@ public sealed class MatchLab
         var bridge = GameBridgeManager.GetBridge<GameBridgeShoot>();
         var controller = ShootController.Instance!;
         var before = bridge.completeLevelCount;
+        var host = driver.host;
+        // Physics steps (50 a second) and frames (60) meet every sixth frame: starting each stroke
+        // there makes a shot's outcome its own, whatever was played before it in this process.
+        for (var i = 0; i < 6 && Time.frameCount % 6 != 0; i++) host.Frame();
         var points = stroke.Points();
         SetKeeperPhase(phase);
-        var host = driver.host;
         host.PointerPress(points[0]);
         host.Frame();
         for (var i = 1; i < points.Count; i++)

@@ -12,14 +12,14 @@ if (Flag("-h") || Flag("--help"))
     Console.WriteLine("""
         usage: balance [--quick] [--seed N] [--jobs N] [--out DIR] [--board-minutes M] [--phases K]
                        the lab: board, match and ladder figures, a table (table.md) and plots (PNG) in DIR
-               balance levels [--seed N] [--jobs N]
+               balance levels [--seed N] [--jobs N] [--codes 5,6 [--resume-from K]]
                        the level generator's fairness filter: plays candidate boards, writes the kept ones
                        to tools/TableGen/lab/kept-boards.txt
         """);
     return 0;
 }
 
-var seed = int.Parse(Opt("--seed") ?? "1", inv);
+var seed = int.Parse(Opt("--seed") ?? LevelPicker.Seed.ToString(inv), inv);
 var jobs = int.Parse(Opt("--jobs") ?? Math.Max(1, Environment.ProcessorCount - 1).ToString(inv), inv);
 var quick = Flag("--quick");
 var work = Path.Combine(Path.GetTempPath(), "balance-" + Environment.ProcessId.ToString(inv));
@@ -27,13 +27,16 @@ var work = Path.Combine(Path.GetTempPath(), "balance-" + Environment.ProcessId.T
 try
 {
     if (args.Length > 0 && args[0] == "worker") return Worker.Run(args, work);
-    if (args.Length > 0 && args[0] == "levels") return LevelPicker.Run(seed, jobs, int.Parse(Opt("--phases") ?? "6", inv), work, Opt("--out"));
+    if (args.Length > 0 && args[0] == "levels") return LevelPicker.Run(seed, jobs, int.Parse(Opt("--phases") ?? LevelPicker.Phases.ToString(inv), inv), work, Opt("--out"),
+        Opt("--codes")?.Split(',').Select(c => int.Parse(c, inv)).ToList(), int.Parse(Opt("--resume-from") ?? "0", inv));
 
-    var phases = int.Parse(Opt("--phases") ?? (quick ? "2" : "8"), inv);
-    var randomShots = quick ? 10 : 40;
-    var boardMinutes = float.Parse(Opt("--board-minutes") ?? (quick ? "90" : "120"), inv);
+    // Quick: every third level and a shorter board (still past the top level): under a minute for
+    // CI. Strokes and keeper phases stay, so each level it plays scores exactly as in the full run.
+    var phases = int.Parse(Opt("--phases") ?? "8", inv);
+    const int randomShots = 40;
+    var boardMinutes = float.Parse(Opt("--board-minutes") ?? (quick ? "100" : "120"), inv);
     var outDir = Opt("--out") ?? Path.Combine(Lab.RepoRoot(), "docs", "balance" + (quick ? "-quick" : ""));
-    var result = Lab.Run(seed, jobs, phases, randomShots, boardMinutes, quick, work);
+    var result = Lab.Run(seed, jobs, phases, randomShots, boardMinutes, quick, work, quick ? 3 : 1);
     Directory.CreateDirectory(outDir);
     File.WriteAllText(Path.Combine(outDir, "table.md"), Report.Markdown(result));
     if (!Flag("--no-plots")) Report.Plots(result, outDir);

@@ -119,16 +119,18 @@ public static class Report
             foreach (var b in r.boards)
             {
                 var xs = b.samples.Select(x => (double)x.t / 60).ToArray();
-                plt.Add.Scatter(xs, b.samples.Select(x => x.log10Gold).ToArray()).LegendText = b.player + " gold";
+                var gold = plt.Add.Scatter(xs, b.samples.Select(x => x.log10Gold).ToArray());
+                gold.LegendText = b.player + " gold";
                 var inc = plt.Add.Scatter(xs, b.samples.Select(x => x.log10Income).ToArray());
                 inc.LegendText = b.player + " income /s";
+                inc.Color = gold.Color;
                 inc.LinePattern = ScottPlot.LinePattern.Dashed;
             }
             foreach (var sc in plt.GetPlottables().OfType<ScottPlot.Plottables.Scatter>()) sc.MarkerSize = 0;
             LogAxis(plt);
             plt.Title("Gold and income over time");
             plt.XLabel("game minutes");
-            plt.YLabel("gold (log scale)");
+            plt.YLabel("gold, gold per second (log scale)");
             plt.ShowLegend(ScottPlot.Alignment.UpperLeft);
             plt.SavePng(Path.Combine(dir, "gold.png"), 900, 560);
         }

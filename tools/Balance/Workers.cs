@@ -56,14 +56,17 @@ public static class Workers
         }
     }
 
-    /// <summary>How to start this program again: its apphost, or the host running its assembly.</summary>
+    /// <summary>How to start this program again: its apphost, else the .NET host running its assembly.</summary>
     static ProcessStartInfo Self()
     {
-        var exe = Environment.ProcessPath ?? "dotnet";
-        var psi = new ProcessStartInfo(exe);
-        var name = Path.GetFileNameWithoutExtension(exe);
-        if (name.Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            psi.ArgumentList.Add(typeof(Workers).Assembly.Location);
+        var exe = Environment.ProcessPath ?? "";
+        var assembly = typeof(Workers).Assembly.Location;
+        if (Path.GetFileNameWithoutExtension(exe) == Path.GetFileNameWithoutExtension(assembly)) return new ProcessStartInfo(exe);
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (string.IsNullOrEmpty(host) || !File.Exists(host))
+            host = Path.GetFileNameWithoutExtension(exe) == "dotnet" ? exe : "dotnet";
+        var psi = new ProcessStartInfo(host);
+        psi.ArgumentList.Add(assembly);
         return psi;
     }
 }

@@ -17,7 +17,10 @@ public static class Levels
     /// Defenders on candidate <paramref name="k"/> of a code: a spread around a count that grows with
     /// the code, so the lab finds boards of every hardness a code may need.
     /// </summary>
-    public static int Defenders(int code, int k) => Math.Max(1, 2 * code - 1 + k % 3);
+    public static int Defenders(int code, int k) => FewestDefenders[Math.Clamp(code, 1, FewestDefenders.Length - 1)] + k % 3;
+
+    /// <summary>Past code 4 a few more defenders leave too few fair boards, so the counts climb slower.</summary>
+    static readonly int[] FewestDefenders = [1, 1, 3, 5, 7, 8, 9];
 
     static readonly Lazy<(Dictionary<int, List<int>> weights, int total, Func<int, int, System.Numerics.Vector3?> grid)> Generator = new(() =>
     {
