@@ -10,7 +10,7 @@ bool Flag(string name) => args.Contains(name);
 if (Flag("-h") || Flag("--help"))
 {
     Console.WriteLine("""
-        usage: balance [--quick] [--seed N] [--jobs N] [--out DIR] [--board-minutes M] [--phases K]
+        usage: balance [--quick] [--seed N] [--jobs N] [--out DIR] [--board-minutes M] [--phases K] [--levels-every N] [--no-plots]
                        the lab: board, match and ladder figures, a table (table.md) and plots (PNG) in DIR
                balance levels [--seed N] [--jobs N] [--codes 5,6 [--resume-from K]]
                        the level generator's fairness filter: plays candidate boards, writes the kept ones
@@ -36,7 +36,7 @@ try
     const int randomShots = 40;
     var boardMinutes = float.Parse(Opt("--board-minutes") ?? (quick ? "100" : "120"), inv);
     var outDir = Opt("--out") ?? Path.Combine(Lab.RepoRoot(), "docs", "balance" + (quick ? "-quick" : ""));
-    var result = Lab.Run(seed, jobs, phases, randomShots, boardMinutes, quick, work, quick ? 3 : 1);
+    var result = Lab.Run(seed, jobs, phases, randomShots, boardMinutes, quick, work, int.Parse(Opt("--levels-every") ?? (quick ? "3" : "1"), inv));
     Directory.CreateDirectory(outDir);
     File.WriteAllText(Path.Combine(outDir, "table.md"), Report.Markdown(result));
     if (!Flag("--no-plots")) Report.Plots(result, outDir);

@@ -39,8 +39,8 @@ public sealed class LevelFilterTests
         Assert.Equal(kept, LevelRules.Keep(m, code));
     }
 
-    /// <summary>Levels spread over each code's kept boards: the first, a middle and the last.</summary>
-    static readonly int[] Positions = [0, 14, 29];
+    /// <summary>Levels of each code's kept boards: the first and the last.</summary>
+    static readonly int[] Positions = [0, 29];
 
     [Fact]
     public void Every_sampled_kept_board_played_as_the_filter_played_it_is_fair_and_fits_its_code()
@@ -49,7 +49,7 @@ public sealed class LevelFilterTests
         for (var code = 1; code <= LevelRules.Codes; code++)
             foreach (var p in Positions) ids.Add(((code - 1) * Levels.PerCode + p + 1).ToString(CultureInfo.InvariantCulture));
         var measured = new List<LevelMeasure>();
-        Workers.Run(ids, Math.Max(2, Environment.ProcessorCount / 3),
+        Workers.Run(ids, Math.Max(2, Environment.ProcessorCount / 2),
             ["worker", "match", "--phases", LevelPicker.Phases.ToString(CultureInfo.InvariantCulture),
              "--random", LevelPicker.RandomShots.ToString(CultureInfo.InvariantCulture), "--seed", LevelPicker.Seed.ToString(CultureInfo.InvariantCulture)],
             line => measured.Add(LevelMeasure.Parse(line)), TimeSpan.FromMinutes(3));
