@@ -30,6 +30,7 @@ public static class GameBoot
         ConfigManager.Reset();
         AudioManager.ResetStatics();
         UiContent.Reset();
+        LineupContent.Reset();
         BoardContent.Reset();
         ShootContent.Reset();
         MapEditorContent.Reset();
