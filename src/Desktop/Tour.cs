@@ -1,6 +1,8 @@
 using KickMerge.Engine;
 using KickMerge.Game.Core;
+using KickMerge.Game.Board;
 using KickMerge.Game.Shoot;
+using KickMerge.Game.Shop;
 
 namespace KickMerge.Desktop;
 
