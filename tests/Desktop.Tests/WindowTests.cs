@@ -171,11 +171,11 @@ public class WindowLifetimeTests
     {
         public readonly List<string> seen = new();
         public int quitAtFrame = 5;
-        protected override void OnUpdate()
+        protected internal override void OnUpdate()
         {
             if (Time.frameCount == quitAtFrame) App.Quit();
         }
-        protected override void OnPauseChanged(bool paused) => seen.Add($"pause {paused} at frame {Time.frameCount}");
+        protected internal override void OnPauseChanged(bool paused) => seen.Add($"pause {paused} at frame {Time.frameCount}");
     }
 
     [WindowFact]
@@ -289,7 +289,7 @@ public class WindowFocusTests
     sealed class FocusProbe : Script
     {
         public readonly List<bool> seen = new();
-        protected override void OnFocusChanged(bool focused) => seen.Add(focused);
+        protected internal override void OnFocusChanged(bool focused) => seen.Add(focused);
     }
 
     static string Xdotool(params string[] args)

@@ -13,7 +13,7 @@ public sealed class Picture
         this.height = height;
     }
 
-    /// <summary>The resource path, e.g. "Icon/Res/gold".</summary>
+    /// <summary>The resource path, e.g. "Image/UI/button".</summary>
     public string path { get; }
     /// <summary>The file on disk.</summary>
     public string file { get; }

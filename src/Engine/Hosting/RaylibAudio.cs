@@ -4,10 +4,10 @@ using static Raylib_cs.Raylib;
 namespace KickMerge.Engine;
 
 /// <summary>
-/// The sound card through Raylib. One-shots go through a few aliases of each sound used in turn,
+/// The audio device through Raylib. One-shots go through a few aliases of each sound used in turn,
 /// so a sound can overlap itself; music streams from its file and is fed once per frame.
 /// </summary>
-public sealed class RaylibAudio : IAudioBackend, IDisposable
+internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
     /// <summary>How many copies of one sound can sound at once.</summary>
     public const int Voices = 4;
@@ -30,7 +30,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     RaylibAudio() { }
 
-    /// <summary>Opens the device; null when there is none (no sound card, no server).</summary>
+    /// <summary>Opens the device; null when there is none (no audio device, no server).</summary>
     public static RaylibAudio? TryOpen()
     {
         InitAudioDevice();

@@ -8,7 +8,7 @@ namespace KickMerge.Engine;
 /// <summary>How the window host opens.</summary>
 public sealed record WindowOptions
 {
-    public string title { get; init; } = "KickMerge";
+    public string title { get; init; } = EngineSettings.windowTitle;
     public int width { get; init; } = 540;
     public int height { get; init; } = 960;
     /// <summary>
