@@ -120,7 +120,7 @@ public class UI_ScoreBoard : Script
     {
         SetResult(true);
         endPanel?.SetActive(true);
-        player.cup += 1;
+        player.AddCups(1);
         ShootSceneManager.IsComplete = true;
         yield return new WaitSeconds(AudioManager.PlayAudio(GameAudio.GameEnd));
         cupAni?.Play(CupClip);
