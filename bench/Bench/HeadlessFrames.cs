@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using KickMerge.Engine;
 using KickMerge.Game.Core;
+using KickMerge.Game.Testing;
 using KickMerge.Game.Shoot;
 
 namespace KickMerge.Bench;

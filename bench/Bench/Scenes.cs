@@ -2,6 +2,7 @@ using System.Numerics;
 using KickMerge.Engine;
 using KickMerge.Game.Config;
 using KickMerge.Game.Core;
+using KickMerge.Game.Testing;
 using KickMerge.Game.Shoot;
 using KickMerge.Game.State;
 

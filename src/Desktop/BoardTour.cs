@@ -14,9 +14,6 @@ namespace KickMerge.Desktop;
 /// </summary>
 public static class BoardTour
 {
-    /// <summary>Longest pointer move of one frame, in game-area pixels, as a finger moves.</summary>
-    const float StepPixels = 14f;
-
     /// <summary>The starter cards, and one bought card that is still closed.</summary>
     public static void NewPlayer(Driver d)
     {
@@ -42,23 +39,20 @@ public static class BoardTour
         d.Advance(1.2f);
         var from = d.CentreOf("Slot0");
         var over = Vector2.Lerp(from, d.CentreOf("Slot1"), 0.55f) + new Vector2(0, -d.CentreOf("Slot0").Y * 0.04f);
-        Hold(d, from, over);
+        d.DragHold(from, over, 2);
     }
 
     public static void AfterMerge(Driver d)
     {
         var at = Input.pointerPosition;
-        Move(d, at, d.CentreOf("Slot1"));
-        d.host.PointerRelease();
-        d.Frames(1);
+        d.MoveHeld(at, d.CentreOf("Slot1"));
+        d.Release();
         d.Advance(0.6f);
     }
 
     public static void UnlockPanel(Driver d)
     {
-        Hold(d, d.CentreOf("Slot4"), d.CentreOf("Slot3"));
-        d.host.PointerRelease();
-        d.Frames(1);
+        d.Drag("Slot4", "Slot3", 2);
         if (!d.AdvanceUntil(() => UIManager.instance?.GetTopPanel() != null, 2f))
             throw new DriverException("the unlock panel did not open");
         d.Advance(1.2f);
@@ -70,22 +64,5 @@ public static class BoardTour
         d.Advance(0.6f);
         UIMsgPanelController.ShowMsg("购买成功", true);
         d.Advance(0.4f);
-    }
-
-    static void Hold(Driver d, Vector2 from, Vector2 to)
-    {
-        d.host.PointerPress(from);
-        d.Frames(1);
-        Move(d, from, to);
-    }
-
-    static void Move(Driver d, Vector2 from, Vector2 to)
-    {
-        var steps = Math.Max(2, (int)MathF.Ceiling(Vector2.Distance(from, to) / StepPixels));
-        for (var i = 1; i <= steps; i++)
-        {
-            d.host.PointerMove(Vector2.Lerp(from, to, i / (float)steps));
-            d.Frames(1);
-        }
     }
 }

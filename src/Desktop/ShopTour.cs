@@ -41,7 +41,7 @@ public static class ShopTour
         var lastLine = (int)MathF.Ceiling(list.listid.Count / (float)list.numberOfColumns) - list.visibleCellsRowCount - 1;
         for (var i = 0; i < MaxFlicks && list.firstVisibleIndex < lastLine; i++)
         {
-            d.Drag(centre - swipe, centre + swipe, 10);
+            d.Flick(centre - swipe, centre + swipe, 10);
             d.Advance(0.3f);
             CheckCells(list);
         }
@@ -49,7 +49,7 @@ public static class ShopTour
             throw new DriverException("the shop did not scroll to its last offer");
         for (var i = 0; i < MaxFlicks && list.firstVisibleIndex > 0; i++)
         {
-            d.Drag(centre + swipe, centre - swipe, 10);
+            d.Flick(centre + swipe, centre - swipe, 10);
             d.Advance(0.3f);
             CheckCells(list);
         }

@@ -10,7 +10,8 @@ public class CommandLineTests
     {
         var r = Kickmerge.Run(Quick, "--help");
         Assert.Equal(0, r.exitCode);
-        foreach (var word in new[] { "--data-dir", "--tour", "--headless", "--seconds", "--scene", "--resources", "--help", "--version",
+        foreach (var word in new[] { "--data-dir", "--tour", "--headless", "--seconds", "--scene", "--resources", "--help", "--version", "--dev",
+                                     "musicVolume", "effectsVolume", "muted", "fullscreen", "language", "guide", "developer",
                                      "KICKMERGE_RESOURCES", "KICKMERGE_SAVE_KEY", "XDG_DATA_HOME", "F11" })
             Assert.Contains(word, r.stdout);
     }
@@ -21,6 +22,8 @@ public class CommandLineTests
         var r = Kickmerge.Run(Quick, "--version");
         Assert.Equal(0, r.exitCode);
         Assert.Matches(@"^kickmerge \d+\.\d+\.\d+\s*$", r.stdout);
+        // The build props hold the one version; the program shows exactly that one.
+        Assert.Equal($"kickmerge {Kickmerge.PropsVersion()}", r.stdout.Trim());
     }
 
     [Theory]

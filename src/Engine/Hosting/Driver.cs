@@ -69,21 +69,69 @@ public class Driver
         host.Frame();
     }
 
-    /// <summary>Presses on one object, moves to the other over several frames, releases there.</summary>
+    /// <summary>
+    /// Longest pointer move of one frame during a drag, in pixels. A finger moves a little each
+    /// frame; a long first jump would begin the drag away from what was pressed.
+    /// </summary>
+    public const float FingerStepPixels = 30f;
+
+    /// <summary>The per-frame limit every drag of this driver keeps to.</summary>
+    public float maxStepPixels { get; set; } = FingerStepPixels;
+
+    /// <summary>
+    /// Drags from one object's centre to another's: press, moves in at least <paramref name="steps"/>
+    /// frames and never more than <see cref="maxStepPixels"/> a frame, then release (the drop, then
+    /// the end of the drag, as the event system orders them).
+    /// </summary>
     public void Drag(string fromName, string toName, int steps = 8) => Drag(CentreOf(fromName), CentreOf(toName), steps);
 
     public void Drag(Vector2 from, Vector2 to, int steps = 8)
     {
-        steps = Math.Max(1, steps);
+        DragHold(from, to, steps);
+        Release();
+    }
+
+    /// <summary>The first part of a drag: press and move, keeping the pointer held.</summary>
+    public void DragHold(Vector2 from, Vector2 to, int steps = 8)
+    {
         host.PointerPress(from);
         host.Frame();
+        MoveHeld(from, to, steps);
+    }
+
+    /// <summary>Moves a held pointer from one point to another under the per-frame limit.</summary>
+    public void MoveHeld(Vector2 from, Vector2 to, int steps = 2)
+    {
+        var limit = maxStepPixels > 0 ? maxStepPixels : FingerStepPixels;
+        steps = Math.Max(Math.Max(1, steps), (int)MathF.Ceiling(Vector2.Distance(from, to) / limit));
         for (var i = 1; i <= steps; i++)
         {
             host.PointerMove(Vector2.Lerp(from, to, i / (float)steps));
             host.Frame();
         }
+    }
+
+    public void Release()
+    {
         host.PointerRelease();
         host.Frame();
+    }
+
+    /// <summary>
+    /// A quick swipe in exactly this many frames, as fast as the distance asks: what sets a list
+    /// coasting. Unlike a drag it keeps to no per-frame limit.
+    /// </summary>
+    public void Flick(Vector2 from, Vector2 to, int frames)
+    {
+        frames = Math.Max(1, frames);
+        host.PointerPress(from);
+        host.Frame();
+        for (var i = 1; i <= frames; i++)
+        {
+            host.PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            host.Frame();
+        }
+        Release();
     }
 
     /// <summary>A finger stroke through the points, one point per frame, then a release.</summary>

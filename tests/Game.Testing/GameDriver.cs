@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace KickMerge.Game.Core;
+namespace KickMerge.Game.Testing;
 
 /// <summary>
 /// Plays the game on the headless host for tests and tools: boots straight into "Main" (or through
@@ -8,17 +8,17 @@ namespace KickMerge.Game.Core;
 /// object name with the pointer events a finger would make, and reads the log and the player state.
 /// Booting resets the engine and every static of the game, so each driver starts a fresh run.
 /// </summary>
-public sealed class GameDriver
+public sealed class GameDriver : Driver
 {
     public const float FrameTime = 1f / 60f;
     /// <summary>Time given to a freshly opened board for its bars to slide in before a driver presses anything.</summary>
     public const float SettleSeconds = 0.5f;
     /// <summary>Longest pointer move of one frame during a drag, in pixels.</summary>
-    public const float MaxStepPixels = 30f;
+    public const float MaxStepPixels = FingerStepPixels;
 
-    GameDriver(HeadlessHost host) => this.host = host;
+    GameDriver(HeadlessHost host) : base(host) => this.host = host;
 
-    public HeadlessHost host { get; }
+    public new HeadlessHost host { get; }
 
     public GameBridgePlayerInfo player => GameBridgeManager.GetBridge<GameBridgePlayerInfo>();
     public UI_GameController? board => UI_GameController.Instance is { isDestroyed: false } b ? b : null;
@@ -26,10 +26,15 @@ public sealed class GameDriver
     public bool LogContains(string fragment) => Log.Contains(fragment);
     public int LogCount(string fragment) => Log.Count(fragment);
 
-    /// <summary>Starts a fresh run in "Main" (or the splash) with the save folder and resources given.</summary>
-    public static GameDriver Boot(string dataDir, string? resourcesRoot = null, bool throughSplash = false, float frameTime = FrameTime)
+    /// <summary>
+    /// Starts a fresh run in "Main" (or the splash) with the save folder and resources given, in
+    /// developer mode (the board's utility buttons shown) unless told otherwise.
+    /// </summary>
+    public static GameDriver Boot(string dataDir, string? resourcesRoot = null, bool throughSplash = false, float frameTime = FrameTime,
+        bool developer = true)
     {
         ResetRun();
+        PlayerSettings.developerThisRun = developer;
         Directory.CreateDirectory(dataDir);
         App.persistentDataPath = dataDir;
         App.dataPath = dataDir;
@@ -50,14 +55,7 @@ public sealed class GameDriver
         GameLoop.Reset();
         Log.ClearMemory();
         Audio.recentOneShots.Clear();
-        GameBridgeManager.Destroy();
-        UIManager.Destroy();
-        AudioManager.ResetStatics();
-        ClientManager.ResetForTests();
-        UI_GameController.Instance = null;
-        UIMsgPanelController.lastPanel = null;
-        ConfigManager.Reset();
-        PlayerSettings.Reset();
+        GameBoot.Reset();
     }
 
     /// <summary>The Resources folder of the repository or beside the program.</summary>
@@ -74,63 +72,16 @@ public sealed class GameDriver
     }
 
     public void Frame() => host.Frame();
-    public void Frames(int n) => host.Frames(n);
-    /// <summary>Runs frames until this much game time has passed.</summary>
-    public void Advance(float seconds) => host.RunFor(seconds);
-    public bool RunUntil(Func<bool> condition, float maxSeconds) => host.RunUntil(condition, maxSeconds);
+    public bool RunUntil(Func<bool> condition, float maxSeconds) => AdvanceUntil(condition, maxSeconds);
 
     /// <summary>The active object of that name, or an error naming what is missing.</summary>
-    public SceneObject Get(string name) =>
-        SceneObject.Find(name) ?? throw new InvalidOperationException($"no active object named {name}");
-
-    /// <summary>Where an object's rectangle has its centre, in game-area pixels.</summary>
-    public Vector2 CentreOf(string name) => CentreOf(Get(name));
+    public SceneObject Get(string name) => Find(name);
 
     public static Vector2 CentreOf(SceneObject obj) =>
         obj.GetComponent<RectTransform>()?.GetWorldRect().center ?? throw new InvalidOperationException($"{obj.name} is not a UI object");
 
-    /// <summary>A tap on the object: press and release on its centre, one frame each.</summary>
-    public void Press(string name) => Tap(CentreOf(name));
-
-    public void Tap(Vector2 at)
-    {
-        host.PointerPress(at);
-        host.Frame();
-        host.PointerRelease();
-        host.Frame();
-    }
-
-    /// <summary>
-    /// Drags from one object's centre to another's: press, moves in steps (the drag begins past the
-    /// engine's threshold), then release: the drop, then the end of the drag, as the engine orders them.
-    /// </summary>
-    public void Drag(string from, string to, int steps = 8) => Drag(CentreOf(from), CentreOf(to), steps);
-
-    public void Drag(Vector2 from, Vector2 to, int steps = 8)
-    {
-        DragHold(from, to, steps);
-        Release();
-    }
-
-    /// <summary>The first part of a drag: press and move, keeping the pointer held.</summary>
-    public void DragHold(Vector2 from, Vector2 to, int steps = 8)
-    {
-        host.PointerPress(from);
-        host.Frame();
-        // A finger moves a little each frame; a long first jump would begin the drag off the card.
-        steps = Math.Max(Math.Max(2, steps), (int)MathF.Ceiling(Vector2.Distance(from, to) / MaxStepPixels));
-        for (var i = 1; i <= steps; i++)
-        {
-            host.PointerMove(Vector2.Lerp(from, to, i / (float)steps));
-            host.Frame();
-        }
-    }
-
-    public void Release()
-    {
-        host.PointerRelease();
-        host.Frame();
-    }
+    /// <summary>A tap on a point: press and release there, one frame each.</summary>
+    public void Tap(Vector2 at) => PressAt(at);
 
     /// <summary>The card view in a slot, if one is shown there.</summary>
     public Item_Hero? CardIn(int slot) => board?.GetLineDropList(slot)?.item_Hero is { isDestroyed: false } v ? v : null;
