@@ -52,11 +52,12 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     Voiced? Load(AudioClip clip)
     {
         if (clip.nativeSound is Voiced cached) return cached;
-        if (clip.nativeSound is false) return null; // failed before: say so once, not on every play
+        if (clip.nativeSound is false || clip.broken) return null; // failed before: say so once, not on every play
         var source = LoadSound(clip.file);
         // An alias of a sound that failed to load takes the process down: check first.
-        if (!IsSoundValid(source))
+        if (!IsSoundValid(source) || source.FrameCount == 0)
         {
+            if (IsSoundValid(source)) UnloadSound(source);
             Log.Warning($"sound {clip.path} could not be loaded");
             clip.nativeSound = false;
             return null;
@@ -70,10 +71,13 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public object? StartLoop(AudioClip clip, float volume)
     {
+        if (clip.broken) return null;
         var music = LoadMusicStream(clip.file);
-        if (!IsMusicValid(music))
+        // A stream of no frames never ends a loop: the device would spin on it for ever.
+        if (!IsMusicValid(music) || music.FrameCount == 0)
         {
-            Log.Warning($"music {clip.path} could not be loaded");
+            if (IsMusicValid(music)) UnloadMusicStream(music);
+            Log.Warning($"music {clip.path} ({clip.file}) could not be loaded; it is skipped");
             return null;
         }
         music.Looping = true;

@@ -25,9 +25,11 @@ public static class GameBoot
         LineupContent.Register();
         BoardContent.Register();
         ShopContent.Register();
+        SettingsTemplate.Register();
         ShootContent.Register();
         MapEditorContent.Register();
         TestPanelsContent.Register();
+        Texts.Attach();
     }
 
     /// <summary>

@@ -160,6 +160,7 @@ public static class Art
     public const string ButtonSave = "Image/UI/btn_save";
     public const string ButtonShow = "Image/UI/btn_show";        // log the board
     public const string ButtonAdd = "Image/UI/btn_add";          // add a random card
+    public const string ButtonSettings = "Image/UI/btn_settings"; // the gear that opens the settings
     public const string ButtonClose = "Image/UI/btn_close";      // 128×128 round red X
     public const string ButtonBack = "Image/UI/btn_back";        // 128×128 round blue arrow
     public const string ButtonVideo = "Image/UI/btn_video";      // 320×128 purple with film icon at the left; not sliced
