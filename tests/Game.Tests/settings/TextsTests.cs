@@ -119,3 +119,17 @@ public sealed class TextsTests : IDisposable
         Assert.Equal(1, Log.Count("not a plain file"));
     }
 }
+
+/// <summary>The shipped language files against the generator and the game.</summary>
+public sealed class ShippedLanguageTests
+{
+    [Fact]
+    public void The_tables_part_of_the_English_file_is_what_the_generator_writes()
+    {
+        _ = KickMerge.Tools.TableGen.Tables.All().ToList();
+        var expected = KickMerge.Tools.TableGen.LanguageFile.Part(KickMerge.Tools.TableGen.Tables.English);
+        var file = File.ReadAllText(Path.Combine(GameDriver.FindResources(), "Lang", "en.txt"));
+        var at = file.IndexOf(KickMerge.Tools.TableGen.LanguageFile.Marker, StringComparison.Ordinal);
+        Assert.True(at >= 0 && file[at..] == expected, "Lang/en.txt's tables part differs from the generator: run tools/TableGen and commit");
+    }
+}
