@@ -106,7 +106,7 @@ public sealed class TextsTests : IDisposable
     {
         Language(PlayerSettings.English, "购买成功 = Purchased!\n" + new string('#', (int)Texts.MaxFileBytes));
         Assert.Equal("购买成功", Texts.Shown("购买成功"));
-        Assert.Equal(1, Log.Count("more than a language file"));
+        Assert.Equal(1, Log.Count("bytes long, more than"));
 
         var real = Path.Combine(root, "real.txt");
         File.WriteAllText(real, "购买成功 = Purchased!\n");
@@ -116,7 +116,7 @@ public sealed class TextsTests : IDisposable
         Texts.Forget();
         Texts.Use(PlayerSettings.English);
         Assert.Equal("购买成功", Texts.Shown("购买成功"));
-        Assert.Equal(1, Log.Count("not a plain file"));
+        Assert.Equal(1, Log.Count("symbolic link"));
     }
 }
 
