@@ -17,9 +17,15 @@ public static class ShootAutoplay
     public static List<Vector2> ScoringStroke()
     {
         var scene = ShootSceneManager.Instance ?? throw new InvalidOperationException("no free-kick scene is open");
+        return StrokeTo(BestLane(scene));
+    }
+
+    /// <summary>A straight stroke from the spot toward a goal-line x.</summary>
+    public static List<Vector2> StrokeTo(float targetX)
+    {
+        var scene = ShootSceneManager.Instance ?? throw new InvalidOperationException("no free-kick scene is open");
         var cam = scene.mainCamera!;
         var spot = scene.GetShootScreenPos();
-        var targetX = BestLane(scene);
         var c = ShootController.Instance!;
         var e = cam.WorldToScreenPoint(new Vector3(targetX, c.endOffset.Y, -c.endOffset.Z));
         var end = Vector2.Lerp(new Vector2(spot.X, spot.Y), new Vector2(e.X, e.Y), 0.62f);

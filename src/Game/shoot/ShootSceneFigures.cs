@@ -112,6 +112,39 @@ public static class ShootSceneFigures
         ani.AddTransition("DF_behit", new AnimatorTransition { destination = "idle", exitTime = 1f });
     }
 
+    /// <summary>
+    /// The keeper's dive (arms stretched over his head, legs apart; which way he goes is the
+    /// reaction's roll of the whole figure) and his disappointment at a goal (head down and shaking,
+    /// arms hanging).
+    /// </summary>
+    static void AddKeeperReactions(Animator ani)
+    {
+        var dive = new AnimationClip("GK_dive", 0.9f)
+            .Rotate("ArmL", Vector3.UnitZ, AnimationCurve.Smooth((0, 0), (0.12f, -100), (0.6f, -100), (0.9f, 0)))
+            .Rotate("ArmR", Vector3.UnitZ, AnimationCurve.Smooth((0, 0), (0.12f, 100), (0.6f, 100), (0.9f, 0)))
+            .Rotate("LegL", Vector3.UnitZ, AnimationCurve.Smooth((0, 0), (0.15f, -14), (0.6f, -14), (0.9f, 0)))
+            .Rotate("LegR", Vector3.UnitZ, AnimationCurve.Smooth((0, 0), (0.15f, 14), (0.6f, 14), (0.9f, 0)))
+            .Rotate("Head", Vector3.UnitX, AnimationCurve.Smooth((0, 0), (0.12f, -10), (0.9f, 0)));
+        var shake = new (float, float)[9];
+        for (var i = 0; i < shake.Length; i++)
+        {
+            var t = 0.3f + i * 0.11f;
+            shake[i] = (t, i == 0 || i == shake.Length - 1 ? 0 : (i % 2 == 0 ? 14 : -14));
+        }
+        var sad = new AnimationClip("GK_sad", 1.6f)
+            .Rotate("Head", Vector3.UnitX, AnimationCurve.Smooth((0, 0), (0.25f, 30), (1.3f, 30), (1.6f, 0)))
+            .Rotate("Head", Vector3.UnitY, AnimationCurve.Smooth(shake))
+            .Rotate("Torso", Vector3.UnitX, AnimationCurve.Smooth((0, 0), (0.25f, 10), (1.3f, 10), (1.6f, 0)))
+            .Rotate("ArmL", Vector3.UnitZ, AnimationCurve.Smooth((0, 0), (0.25f, 46), (1.3f, 46), (1.6f, 0)))
+            .Rotate("ArmR", Vector3.UnitZ, AnimationCurve.Smooth((0, 0), (0.25f, -46), (1.3f, -46), (1.6f, 0)));
+        ani.AddState("GK_dive", dive);
+        ani.AddState("GK_sad", sad);
+        ani.AddAnyStateTransition(new AnimatorTransition { destination = "GK_dive", trigger = KeeperReach.DiveTrigger });
+        ani.AddAnyStateTransition(new AnimatorTransition { destination = "GK_sad", trigger = KeeperReach.SadTrigger });
+        ani.AddTransition("GK_dive", new AnimatorTransition { destination = "idle", exitTime = 1f });
+        ani.AddTransition("GK_sad", new AnimatorTransition { destination = "idle", exitTime = 1f });
+    }
+
     /// <summary>The keeper: arms spread in the ready stance; patrols between two ends of the goal line.</summary>
     public static (SceneObject root, SkinnedMeshRenderer torso) Keeper(Transform parent, Vector3 at, SceneObject left, SceneObject right)
     {
@@ -125,6 +158,7 @@ public static class ShootSceneFigures
             Part("Glove", model.transform.Find(side)!, MeshShape.Sphere, new Vector3(0, -0.46f, 0), new Vector3(0.13f, 0.13f, 0.13f), new Material(Color.Hex("#FFB020")));
         var ani = model.AddComponent<Animator>();
         AddStanding(ani, 40f);
+        AddKeeperReactions(ani);
         var body = root.AddComponent<CapsuleCollider>();
         body.radius = 0.2f;
         body.height = Height;
@@ -154,7 +188,17 @@ public static class ShootSceneFigures
         model.AddComponent<SpringUp>();
         model.transform.Find("ArmL")!.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
         model.transform.Find("ArmR")!.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f);
-        AddStanding(model.AddComponent<Animator>(), 20f);
+        var ani = model.AddComponent<Animator>();
+        AddStanding(ani, 20f);
+        // Ducking behind raised arms; the jump over a high ball is the reaction's own.
+        ani.AddState("DF_flinch", new AnimationClip("DF_flinch", 0.6f)
+            .Rotate("ArmL", Vector3.UnitX, AnimationCurve.Smooth((0, 0), (0.1f, -75), (0.4f, -75), (0.6f, 0)))
+            .Rotate("ArmR", Vector3.UnitX, AnimationCurve.Smooth((0, 0), (0.1f, -75), (0.4f, -75), (0.6f, 0)))
+            .Rotate("Head", Vector3.UnitX, AnimationCurve.Smooth((0, 0), (0.1f, 18), (0.45f, 18), (0.6f, 0)))
+            .Rotate("Torso", Vector3.UnitX, AnimationCurve.Smooth((0, 0), (0.1f, 8), (0.45f, 8), (0.6f, 0))));
+        ani.AddAnyStateTransition(new AnimatorTransition { destination = "DF_flinch", trigger = WallReaction.FlinchTrigger });
+        ani.AddTransition("DF_flinch", new AnimatorTransition { destination = "idle", exitTime = 1f });
+        root.AddComponent<WallReaction>().model = model.transform;
         var body = root.AddComponent<CapsuleCollider>();
         body.radius = 0.19f;
         body.height = Height;
