@@ -32,6 +32,9 @@ public class KeeperReach : Script
     protected override void OnStart()
     {
         ani = model?.gameObject.GetComponent<Animator>();
+        // The controller's trigger set grows on its first use: at the start, not during the first shot.
+        ani?.SetTrigger(DiveTrigger);
+        ani?.ResetTrigger(DiveTrigger);
         bridge = GameBridgeManager.GetBridge<GameBridgeShoot>();
         bridge.completeLevel += Beaten;
         if (ball != null) lastBallZ = ball.position.Z;

@@ -31,6 +31,16 @@ public class WallReaction : Script
     protected override void OnStart()
     {
         ani = model?.gameObject.GetComponent<Animator>();
+        // The controller's trigger set and its blend store grow on their first use: let that happen
+        // now, as the level is laid (a frame that builds objects anyway), not in the middle of a shot.
+        if (ani != null)
+        {
+            var was = ani.GetCurrentAnimatorStateInfo().name;
+            ani.SetTrigger(FlinchTrigger);
+            ani.Update(0f);
+            ani.Play(was);
+            ani.Update(0f);
+        }
         ball = ShootController.Instance?._ball?.transform;
         if (ball != null) lastBallZ = ball.position.Z;
     }
