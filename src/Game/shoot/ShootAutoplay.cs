@@ -36,7 +36,13 @@ public static class ShootAutoplay
     }
 
     /// <summary>The goal-line x to aim at.</summary>
-    public static float BestLane(ShootSceneManager scene)
+    public static float BestLane(ShootSceneManager scene) => BestLane(scene, float.NaN);
+
+    /// <summary>
+    /// The goal-line x to aim at; given a keeper's x, the clearest lane past the wall that passes
+    /// him at arm's length (0.5 to 1.1 beside him) instead of as far from him as it can.
+    /// </summary>
+    public static float BestLane(ShootSceneManager scene, float besideKeeper)
     {
         var spotZ = scene.PlayerShootWorldPos!.transform.position.Z;
         var keeper = scene.gameObject.scene?.FindAll<GKController>().FirstOrDefault();
@@ -48,6 +54,12 @@ public static class ShootAutoplay
         for (var x = -limit; x <= limit + 1e-3f; x += 0.05f)
         {
             var score = MathF.Abs(x - keeperX) - 0.75f;
+            if (!float.IsNaN(besideKeeper))
+            {
+                var off = MathF.Abs(x - besideKeeper);
+                if (off < 0.5f || off > 1.1f) continue;
+                score = 1f;
+            }
             foreach (var df in defenders)
             {
                 var p = df.transform.position;

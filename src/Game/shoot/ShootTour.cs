@@ -66,11 +66,9 @@ public static class ShootTour
         EndOfShot(d);
         var keeper = SceneManager.activeScene.FindAll<GKController>().FirstOrDefault() ?? throw new DriverException("no keeper");
         var reach = keeper.GetComponent<KeeperReach>() ?? throw new DriverException("the keeper has no reactions");
-        // Aimed a stride beside where the keeper will be as the ball arrives, on his inner side.
-        float Arrival() => ShootAutoplay.PredictKeeperX(keeper, ShootAutoplay.ArrivalSeconds);
-        d.AdvanceUntil(() => MathF.Abs(Arrival()) is > 0.8f and < 1.5f, 8f);
-        var x = Arrival();
-        d.Stroke(ShootAutoplay.StrokeTo(x - MathF.Sign(x) * 0.85f));
+        // Aimed past the wall at arm's length from where the keeper will be as the ball arrives.
+        var x = ShootAutoplay.PredictKeeperX(keeper, ShootAutoplay.ArrivalSeconds);
+        d.Stroke(ShootAutoplay.StrokeTo(ShootAutoplay.BestLane(ShootSceneManager.Instance!, x)));
         if (!d.AdvanceUntil(() => reach.diving, 1.5f)) throw new DriverException("the keeper did not dive");
         d.Advance(0.15f);
     }
