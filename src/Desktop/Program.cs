@@ -117,6 +117,12 @@ public static class Program
             Console.Error.WriteLine($"kickmerge: the game window cannot open: {ex.Message}. --headless runs without one.");
             return ExitFailed;
         }
+        catch (ResourceFileException ex)
+        {
+            Log.Info(ex.Message);
+            Console.Error.WriteLine($"kickmerge: {ex.Message}");
+            return ExitFailed;
+        }
         ApplyFullscreen(window);
         // Every seeded character is in the atlas from the first frame.
         seeding.Wait();
