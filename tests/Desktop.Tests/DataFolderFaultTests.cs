@@ -91,8 +91,11 @@ public class DataFolderFaultTests(ITestOutputHelper output)
         Assert.Contains("scene Main", r.stderr); // the log, on stderr when its file cannot be made
     }
 
-    [Fact]
-    public void A_full_disk_at_start_costs_nothing_once_room_returns_before_SIGTERM()
+    [Theory]
+    [InlineData("at start", true)]
+    [InlineData("mid-run", true)]
+    [InlineData("mid-run", false)]
+    public void A_full_disk_never_crashes_and_costs_nothing_once_room_returns(string when, bool roomReturns)
     {
         if (!Environment.IsPrivilegedProcess || !OperatingSystem.IsLinux())
         {
@@ -104,7 +107,8 @@ public class DataFolderFaultTests(ITestOutputHelper output)
         try
         {
             var filler = Path.Combine(data, "filler");
-            Assert.NotEqual(0, Exec("dd", "if=/dev/zero", $"of={filler}", "bs=4k", "count=64"));
+            void Fill() => Assert.NotEqual(0, Exec("dd", "if=/dev/zero", $"of={filler}", "bs=4k", "count=64"));
+            if (when == "at start") Fill();
             using var proc = Start("--headless", "--seconds", "1000000", "--data-dir", data);
             var stderr = new System.Text.StringBuilder();
             proc.ErrorDataReceived += (_, e) => { lock (stderr) stderr.AppendLine(e.Data); };
@@ -112,17 +116,38 @@ public class DataFolderFaultTests(ITestOutputHelper output)
             string Err() { lock (stderr) return stderr.ToString(); }
             try
             {
-                Assert.True(WaitFor(() => Err().Contains("scene Main"), proc), "never reached Main: " + Err());
-                Assert.Contains("cannot be written", Err());
-                File.Delete(filler);
-                Thread.Sleep(1500); // past the log's retry pause
+                var log = Path.Combine(data, "kickmerge.log");
+                if (when == "at start")
+                {
+                    Assert.True(WaitFor(() => Err().Contains("scene Main"), proc), "never reached Main: " + Err());
+                    Assert.Contains("cannot be written", Err());
+                }
+                else
+                {
+                    Assert.True(WaitFor(() => File.Exists(log) && ReadShared(log).Contains("scene Main"), proc), "never reached Main: " + Err());
+                    Fill();
+                }
+                if (roomReturns)
+                {
+                    File.Delete(filler);
+                    Thread.Sleep(1500); // past the log's retry pause
+                }
                 SendSignal(proc.Id, SIGTERM);
                 Assert.True(proc.WaitForExit(30_000), "the game did not quit after SIGTERM");
                 Assert.True(proc.ExitCode == 0, $"exit {proc.ExitCode}: {Err()}");
-                Assert.Equal("File", Kind(Path.Combine(data, "JsonPerson.txt")));
-                var log = File.ReadAllText(Path.Combine(data, "kickmerge.log"));
-                Assert.Contains("log file reopened", log);
-                Assert.Contains("quitting", log);
+                Assert.DoesNotContain("Unhandled", Err());
+                Assert.Contains("quitting", Err() + ReadShared(log));
+                if (roomReturns)
+                {
+                    Assert.Equal("File", Kind(Path.Combine(data, "JsonPerson.txt")));
+                    Assert.Contains("quitting", ReadShared(log));
+                    if (when == "at start") Assert.Contains("log file reopened", ReadShared(log));
+                }
+                else
+                {
+                    Assert.Contains($"save {Path.Combine(data, "JsonPerson.txt")} was not written", Err());
+                    Assert.Equal("None", Kind(Path.Combine(data, "JsonPerson.txt.tmp")));
+                }
             }
             finally
             {
@@ -172,6 +197,12 @@ public class DataFolderFaultTests(ITestOutputHelper output)
             Assert.DoesNotContain(Directory.GetFiles(shots, "*.png"), f => new FileInfo(f).Length == 0);
         }
         finally { Exec("umount", "-l", shots); }
+    }
+
+    static string ReadShared(string file)
+    {
+        using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(fs).ReadToEnd();
     }
 
     static string Kind(string path) => KickMerge.Engine.Files.SafeFile.KindOf(path).ToString();
