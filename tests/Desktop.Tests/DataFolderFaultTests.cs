@@ -72,17 +72,36 @@ public class DataFolderFaultTests(ITestOutputHelper output)
         Assert.Contains("already running", r.stderr);
     }
 
-    [Fact]
-    public void A_read_only_data_folder_plays_with_a_warning_and_is_not_taken_for_another_instance()
+    [Theory]
+    [InlineData("read-only disk")]
+    [InlineData("no write permission")]
+    public void A_read_only_data_folder_plays_with_a_warning_and_is_not_taken_for_another_instance(string kind)
     {
         var data = Kickmerge.TempDir("harden-ro");
-        using var mount = ReadOnly(data);
-        if (mount == null)
+        using var mount = kind == "read-only disk" ? ReadOnly(data) : null;
+        Kickmerge.Result r;
+        if (kind == "read-only disk")
         {
-            output.WriteLine("not run: no way to make a read-only folder here");
-            return;
+            if (mount == null)
+            {
+                output.WriteLine("not run: no way to make a read-only folder here");
+                return;
+            }
+            r = Kickmerge.Run(Bound, "--headless", "--seconds", "5", "--data-dir", data);
         }
-        var r = Kickmerge.Run(Bound, "--headless", "--seconds", "5", "--data-dir", data);
+        else
+        {
+            // As root, the game runs as another user on a folder root owns; otherwise the folder's modes forbid writing.
+            if (OperatingSystem.IsWindows() || (Environment.IsPrivilegedProcess && !File.Exists("/usr/sbin/runuser")))
+            {
+                output.WriteLine("not run: no other user to run as");
+                return;
+            }
+            if (!Environment.IsPrivilegedProcess) File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            else File.SetUnixFileMode(data, (UnixFileMode)0x1ED /* 0755 */);
+            try { r = RunAsNobody("--headless", "--seconds", "5", "--data-dir", data); }
+            finally { if (!Environment.IsPrivilegedProcess) File.SetUnixFileMode(data, (UnixFileMode)0x1C0 /* 0700 */); }
+        }
         Assert.True(r.exitCode == 0, r.stderr);
         Assert.Contains("is not writable", r.stderr);
         Assert.Contains("progress cannot be saved", r.stderr);
@@ -197,6 +216,25 @@ public class DataFolderFaultTests(ITestOutputHelper output)
             Assert.DoesNotContain(Directory.GetFiles(shots, "*.png"), f => new FileInfo(f).Length == 0);
         }
         finally { Exec("umount", "-l", shots); }
+    }
+
+    /// <summary>Runs the game as the user nobody when this process is root, else as this user.</summary>
+    static Kickmerge.Result RunAsNobody(params string[] args)
+    {
+        if (!Environment.IsPrivilegedProcess) return Kickmerge.Run(Bound, args);
+        var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        var psi = new ProcessStartInfo("/usr/sbin/runuser") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-u", "nobody", "--", "env", "HOME=/tmp", "DOTNET_CLI_HOME=/tmp", dotnet, Kickmerge.Dll }.Concat(args)) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("KICKMERGE_SAVE_KEY");
+        using var proc = Process.Start(psi)!;
+        var stdout = proc.StandardOutput.ReadToEndAsync();
+        var stderr = proc.StandardError.ReadToEndAsync();
+        if (!proc.WaitForExit(Bound))
+        {
+            proc.Kill(entireProcessTree: true);
+            throw new TimeoutException("kickmerge as nobody did not exit\n" + stderr.Result);
+        }
+        return new Kickmerge.Result(proc.ExitCode, stdout.Result, stderr.Result);
     }
 
     static string ReadShared(string file)
