@@ -13,6 +13,7 @@ public sealed record Options
     public string? resources { get; init; }
     public bool help { get; init; }
     public bool version { get; init; }
+    public bool verbose { get; init; }
 
     public const float DefaultHeadlessSeconds = 10f;
 
@@ -38,6 +39,7 @@ public sealed record Options
                 "--resources" => o with { resources = Value() },
                 "--help" or "-h" => o with { help = true },
                 "--version" => o with { version = true },
+                "--verbose" => o with { verbose = true },
                 _ => throw new OptionsException($"unknown option '{a}'"),
             };
         }
@@ -74,6 +76,8 @@ public sealed record Options
                               folder beside the program.
           --help, -h          shows this text.
           --version           shows the version.
+          --verbose           also writes the information lines (the game's and the graphics
+                              and sound libraries') on stderr.
 
         Environment:
           KICKMERGE_RESOURCES  the resources folder, as --resources (the option wins).

@@ -20,6 +20,8 @@ public sealed record WindowOptions
     /// <summary>In scripted play, draw only every this many frames (a screenshot always gets a drawn frame).</summary>
     public int scriptedDrawEvery { get; init; } = 4;
     public bool audio { get; init; } = true;
+    /// <summary>Raylib's information lines go into the log and on stderr too (a developer's look at the driver).</summary>
+    public bool verbose { get; init; }
     /// <summary>The window's icon (the task bar and the title bar show it).</summary>
     public Picture? icon { get; init; }
 }
@@ -70,7 +72,7 @@ public sealed class WindowHost : IGameHost, IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("there is no display (DISPLAY is not set)");
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install(options.verbose);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.width, options.height, options.title);
         if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
