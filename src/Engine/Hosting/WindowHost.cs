@@ -198,6 +198,9 @@ public sealed class WindowHost : IGameHost, IDisposable
 
     public bool isFullscreen => open && IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>Raised after the player switched fullscreen with a key (F11, Alt+Enter); the argument is the new state.</summary>
+    public event Action<bool>? FullscreenKeyToggled;
+
     public void PointerPress(Vector2 position) { injectedPointer = position; injectedHeld = true; }
     public void PointerMove(Vector2 position) => injectedPointer = position;
     public void PointerRelease() => injectedHeld = false;
@@ -230,6 +233,7 @@ public sealed class WindowHost : IGameHost, IDisposable
             if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter))
             {
                 ToggleFullscreen();
+                FullscreenKeyToggled?.Invoke(isFullscreen);
                 continue;
             }
             keys.Add(KeyName(key));

@@ -19,14 +19,15 @@ sealed class LabelLayout
 
     public Block Get(Label lab, float px, float width, float height)
     {
-        if (cache.TryGetValue(lab, out var c) && c.text == lab.text && c.px == px && c.w == width && c.h == height
+        var shown = lab.shownText;
+        if (cache.TryGetValue(lab, out var c) && c.text == shown && c.px == px && c.w == width && c.h == height
             && c.wrap == lab.wrap && c.shrink == lab.shrinkToFit)
             return c.block;
-        var block = Build(lab.text, px, width, height, lab.wrap, lab.shrinkToFit);
+        var block = Build(shown, px, width, height, lab.wrap, lab.shrinkToFit);
         // Destroyed labels leave the cache now and then, not every frame.
         if (++sweep % 600 == 0)
             foreach (var dead in cache.Keys.Where(k => k.isDestroyed).ToList()) cache.Remove(dead);
-        cache[lab] = (lab.text, px, width, height, lab.wrap, lab.shrinkToFit, block);
+        cache[lab] = (shown, px, width, height, lab.wrap, lab.shrinkToFit, block);
         return block;
     }
 

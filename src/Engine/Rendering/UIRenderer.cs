@@ -58,9 +58,10 @@ public sealed class UIRenderer : IDisposable
     public void Draw()
     {
         UIDraw.Collect(items);
+        text.BeginFrame();
         // New characters first, so the atlas is rebuilt once before anything is drawn this frame.
         foreach (var it in items)
-            if (it.graphic is Label l) text.Require(l.text);
+            if (it.graphic is Label l) text.Require(l.shownText);
         text.Flush();
 
         var h = Screen.height;
@@ -189,7 +190,7 @@ public sealed class UIRenderer : IDisposable
     {
         SetGrey(false);
         var colour = Tint(lab.color, alpha);
-        if (colour.A == 0 || lab.text.Length == 0) return;
+        if (colour.A == 0 || lab.shownText.Length == 0) return;
         var unit = UnitPixels(lab);
         var block = layout.Get(lab, lab.fontSize * unit, area.Width, area.Height);
         var outline = lab.outlineWidth * unit;
