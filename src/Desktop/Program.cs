@@ -110,7 +110,7 @@ public static class Program
 
         // The first screen's picture is decoded while the window opens.
         if (first == GameBoot.FirstScene && Resources.LoadPicture(KickMerge.Game.UI.Art.Splash) is { } splash) Mipmapped.Prepare(splash.file);
-        var icon = Resources.LoadPicture("Image/UI/app_icon") ?? Resources.LoadPicture("Image/UI/ball");
+        var icon = Resources.LoadPicture("Image/UI/app_icon");
         using var window = new WindowHost(new WindowOptions { scriptedFrameTime = o.tourDir != null ? 1f / 60f : 0f, icon = icon, verbose = o.verbose });
         try { window.Open(); }
         catch (InvalidOperationException ex)
