@@ -22,6 +22,11 @@ public sealed record WindowOptions
     public bool audio { get; init; } = true;
     /// <summary>Raylib's information lines go into the log and on stderr too (a developer's look at the driver).</summary>
     public bool verbose { get; init; }
+    /// <summary>
+    /// Where the window's state (minimised, focused) is read each frame; by default the window
+    /// itself. Tests stand in for a window manager with it.
+    /// </summary>
+    public Func<(bool minimised, bool focused)>? windowState { get; init; }
     /// <summary>The window's icon (the task bar and the title bar show it).</summary>
     public Picture? icon { get; init; }
 }
@@ -117,9 +122,9 @@ public sealed class WindowHost : IGameHost, IDisposable
             closed = true;
             return;
         }
-        ApplyFrameRate();
         UpdateArea();
-        var dt = scripted ? options.scriptedFrameTime : notices.Observe(IsWindowMinimized(), IsWindowFocused(), GetFrameTime());
+        var dt = scripted ? options.scriptedFrameTime : ObserveWindow();
+        ApplyFrameRate();
         SampleInput();
         dt = Math.Clamp(dt, 0f, GameLoop.MaxPhysicsCatchUp);
         GameLoop.Tick(dt);
@@ -262,9 +267,15 @@ public sealed class WindowHost : IGameHost, IDisposable
         while (GetCharPressed() != 0) { }
     }
 
+    float ObserveWindow()
+    {
+        var (minimised, focused) = options.windowState?.Invoke() ?? (IsWindowMinimized(), IsWindowFocused());
+        return notices.Observe(minimised, focused, GetFrameTime());
+    }
+
     void ApplyFrameRate()
     {
-        var fps = scripted ? 0 : App.targetFrameRate > 0 ? App.targetFrameRate : 60;
+        var fps = scripted ? 0 : notices.FrameRate(App.targetFrameRate > 0 ? App.targetFrameRate : 60);
         if (fps == appliedFps) return;
         appliedFps = fps;
         SetTargetFPS(fps);
