@@ -14,7 +14,7 @@ public sealed class WindowNotices
     /// <summary>Frames a second while the window is unfocused or minimised: nobody watches it closely.</summary>
     public const int BackgroundFrameRate = 10;
 
-    bool minimised, focused = true, restored;
+    bool minimised, focused = true, restored, wasInBackground;
 
     /// <summary>True while the window is unfocused or minimised.</summary>
     public bool inBackground => minimised || !focused;
@@ -36,6 +36,12 @@ public sealed class WindowNotices
         {
             focused = isFocused;
             GameLoop.NotifyFocus(isFocused);
+        }
+        if (inBackground != wasInBackground)
+        {
+            wasInBackground = inBackground;
+            Log.Info(inBackground ? $"window in the background at frame {Time.frameCount}: at most {BackgroundFrameRate} frames a second"
+                                  : $"window in front again at frame {Time.frameCount}");
         }
         if (restored && !minimised)
         {
