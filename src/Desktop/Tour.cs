@@ -1,7 +1,9 @@
 using KickMerge.Engine;
 using KickMerge.Game.Core;
+using KickMerge.Game.Board;
 using KickMerge.Game.Settings;
 using KickMerge.Game.Shoot;
+using KickMerge.Game.Shop;
 
 namespace KickMerge.Desktop;
 
@@ -36,6 +38,7 @@ public static class Tour
         new("shoot-start", ShootTour.Start),
         new("shoot-stroke", ShootTour.Stroke),
         new("shoot-flight", ShootTour.Flight),
+        new("shoot-keeper-reach", ShootTour.KeeperReach),
         new("shoot-pause", ShootTour.Pause),
         new("shoot-winning-moment", ShootTour.WinningMoment),
         new("shoot-win", ShootTour.Win),

@@ -6,7 +6,7 @@ namespace KickMerge.Engine;
 /// restore comes after the loop slept through the minimise, so its time is cut short. A window in
 /// the background (unfocused or minimised) is drawn at most ten times a second; its game time runs on.
 /// </summary>
-public sealed class WindowNotices
+internal sealed class WindowNotices
 {
     /// <summary>Longest frame time right after a restore, in seconds.</summary>
     public const float MaxFrameAfterRestore = 0.1f;
