@@ -81,6 +81,8 @@ public static class Program
 
     static int Run(Options o)
     {
+        // Before any raylib call, on any thread: the splash and the glyphs load on workers.
+        RaylibLog.Install(o.verbose);
         DataManager.ReloadSettings();
         PlayerSettings.developerThisRun = o.developer || o.tourDir != null;
         DataManager.CheckKey();
