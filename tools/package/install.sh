@@ -15,5 +15,5 @@ for png in "$here"/icons/hicolor/*/apps/kickmerge.png; do
     cp "$png" "$data/icons/hicolor/$size/apps/kickmerge.png"
 done
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" || true
+command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q "$data/icons/hicolor" || true
 echo "KickMerge is in the application menu; from a terminal: kickmerge (if ~/.local/bin is on PATH)"

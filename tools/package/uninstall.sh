@@ -10,4 +10,5 @@ for dir in "$data"/icons/hicolor/*/apps; do
     rm -f "$dir/kickmerge.png"
 done
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" || true
+[ -f "$data/icons/hicolor/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q "$data/icons/hicolor" || true
 echo "KickMerge is out of the application menu; your save is still in $data/kickmerge"
