@@ -388,3 +388,42 @@ public class WindowScriptedDrawingTests
         Assert.True(c.B > 200 && c.R < 50, $"the picture shows {c.R},{c.G},{c.B}, not the latest blue");
     }
 }
+
+public class WindowBackgroundTests
+{
+    /// <summary>Frames run and game seconds passed over a stretch of wall-clock time.</summary>
+    static (int frames, double gameSeconds) RunFor(WindowHost host, TimeSpan wall)
+    {
+        var frames = Time.frameCount;
+        var game = Time.time;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < wall && !host.closed) host.Frame();
+        return ((int)(Time.frameCount - frames), Time.time - game);
+    }
+
+    [WindowFact]
+    public void In_the_background_the_window_draws_at_most_ten_frames_a_second_and_game_time_runs_on()
+    {
+        GameLoop.Reset();
+        var state = (minimised: false, focused: true);
+        using var host = new WindowHost(new WindowOptions { audio = false, windowState = () => state });
+        host.Open();
+        RunFor(host, TimeSpan.FromSeconds(0.3));
+
+        // (minimised, focused): unfocused, then minimised, each measured over one and a half seconds.
+        foreach (var background in new[] { (false, false), (true, false) })
+        {
+            state = background;
+            host.Frame(); // the frame that sees the change
+            var (frames, game) = RunFor(host, TimeSpan.FromSeconds(1.5));
+            var perGameSecond = frames / game;
+            Assert.True(perGameSecond <= WindowNotices.BackgroundFrameRate * 1.1, $"{background}: {frames} frames in {game:F2} s of game time");
+            Assert.True(game > 1.2, $"{background}: the game's time stalled ({game:F2} s in 1.5 s)");
+        }
+
+        state = (false, true);
+        host.Frame();
+        var (back, gameBack) = RunFor(host, TimeSpan.FromSeconds(1));
+        Assert.True(back / gameBack > 2 * WindowNotices.BackgroundFrameRate, $"back in front: only {back} frames in {gameBack:F2} s");
+    }
+}
