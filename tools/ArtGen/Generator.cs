@@ -24,6 +24,7 @@ internal sealed class Generator
         Icons.Add(g);
         UiArt.Add(g);
         SceneArt.Add(g);
+        GuideArt.Add(g);
         Sounds.Add(g);
         return g;
     }

@@ -10,8 +10,8 @@ namespace KickMerge.Game.Board;
 /// Object names that drivers and tests press or read:
 ///   Slot0 … Slot9 (the lineup slots, key order, read top to bottom, left to right: 2-3-3-2),
 ///   Trash, DropParent, UI_Synthesis, TopRoot, BottomRoot,
-///   BuyButton, ShopButton, PlayButton, LeagueButton, SpeedButton,
-///   ShowButton, AddButton, SaveButton (the small utility buttons at the lower left),
+///   BuyButton, ShopButton, PlayButton, LeagueButton, SpeedButton, SettingsButton (the gear: the settings panel),
+///   ShowButton, AddButton, SaveButton (the small utility buttons at the lower left, shown in developer mode only),
 ///   GoldTotal, DiamondTotal, CupTotal, IncomeText, BuyCost, BuyLevel, BestCard, SpeedLeft,
 ///   LeagueNow, LeagueNext, LeagueFill, GameController.
 /// The round buttons click with "BtnConfirm"; the buy button stays silent, as a refused purchase must.
@@ -19,10 +19,6 @@ namespace KickMerge.Game.Board;
 public static class MainScene
 {
     public const int SortOrder = 0;
-
-    /// <summary>Where the gold and diamond pills sit in the top bar, from its middle; panels that show the totals over the board lay theirs on these.</summary>
-    public static readonly Vector2 GoldPillAt = new(-290, 48), DiamondPillAt = new(70, 48);
-    public const float GoldPillWidth = 400, DiamondPillWidth = 280;
 
     /// <summary>Slot centres, in key order: forwards first, defenders last.</summary>
     public static readonly Vector2[] SlotPositions =
@@ -50,6 +46,11 @@ public static class MainScene
         var controllerObj = new SceneObject("GameController");
         var gc = controllerObj.AddComponent<UI_GameController>();
         controllerObj.AddComponent<MergeHint>();
+        // The line-up owns the slots; the board's lists are the line-up's own, under the board's names.
+        var lineup = canvasObj.AddComponent<LineupSlots>();
+        gc.lineup = lineup;
+        lineup.slots = gc.lineDropList;
+        lineup.openCards = gc.item_ObjHero;
 
         for (var i = 0; i < SlotPositions.Length; i++)
         {
@@ -58,6 +59,7 @@ public static class MainScene
             Picture("Ring", slotBg.transform, Art.SlotFrame, Vector2.Zero, new Vector2(Theme.SlotSize, Theme.SlotSize));
             var drop = slotBg.gameObject.AddComponent<UI_LineupDrop>();
             drop.levelBg = slotBg;
+            drop.lineup = lineup;
             gc.lineDropList.Add(drop);
         }
 
@@ -72,44 +74,52 @@ public static class MainScene
 
         var trash = Picture("Trash", root, Art.TrashBin, new Vector2(430, -470), new Vector2(190, 209));
         trash.raycastTarget = true;
-        trash.gameObject.AddComponent<UI_Destory_LineUp_Drop>();
+        trash.gameObject.AddComponent<UI_Destory_LineUp_Drop>().lineup = lineup;
 
         gc.show = IconButton(root, "ShowButton", Art.ButtonShow, new Vector2(-478, -385), Theme.SmallButtonSize * 0.72f, null);
         gc.add = IconButton(root, "AddButton", Art.ButtonAdd, new Vector2(-478, -475), Theme.SmallButtonSize * 0.72f, null);
         gc.savedata = IconButton(root, "SaveButton", Art.ButtonSave, new Vector2(-478, -565), Theme.SmallButtonSize * 0.72f, null);
+        // A player who finds "+" gets free cards for ever: the utility buttons are the developer's
+        // tools. They stay wired, only hidden; the game still saves on focus loss, minimise and close.
+        var developer = PlayerSettings.Current.isDeveloper;
+        foreach (var tool in new[] { gc.show, gc.add, gc.savedata }) tool!.gameObject.SetActive(developer);
 
         var incomeIcon = Picture("IncomeIcon", root, Art.Gold, new Vector2(-150, 702), new Vector2(60, 60));
         _ = incomeIcon;
         gc.addGold = Text("IncomeText", root, "", Theme.FontLarge, Theme.TextGold, new Vector2(60, 702), new Vector2(360, 64));
         gc.addGold.alignment = TextAlign.Left;
 
-        BuildTopBar(root, gc);
+        var topBar = BuildTopBar(root, gc);
         BuildBottomBar(root, gc);
 
         var synthesis = new SceneObject(UI_GameController.SynthesisParentName, root).AddComponent<RectTransform>();
         synthesis.Stretch();
         var drag = new SceneObject(UI_GameController.DropParentName, root).AddComponent<RectTransform>();
         drag.Stretch();
-        gc.dropParent = drag.transform;
+        gc.dropParent = lineup.dropParent = drag.transform;
 
-        gc.card = Resources.LoadTemplate(Lineup.CardTemplate.Path);
-        gc.synthesis_Obj_Ani = Resources.LoadTemplate(Lineup.EffectTemplates.SynthesisPath);
+        gc.card = lineup.card = Resources.LoadTemplate(Lineup.CardTemplate.Path);
+        gc.synthesis_Obj_Ani = lineup.synthesis = Resources.LoadTemplate(Lineup.EffectTemplates.SynthesisPath);
 
         scene.Add(canvasObj);
         scene.Add(controllerObj);
+        Progress.ProgressContent.Build(scene, topBar.transform, gc);
     }
 
-    static void BuildTopBar(Transform root, UI_GameController gc)
+    static SceneObject BuildTopBar(Transform root, UI_GameController gc)
     {
         var top = EdgeBar(root, "TopHolder", UI_GameController.TopClip, "TopBar", Art.TopBar, atTop: true, Theme.TopBarHeight);
 
-        gc.goldTotal = BarPill("GoldPill", top.transform, Art.Gold, Centre, GoldPillAt, GoldPillWidth, "GoldTotal");
-        gc.diamondTotal = BarPill("DiamondPill", top.transform, Art.Diamond, Centre, DiamondPillAt, DiamondPillWidth, "DiamondTotal");
-        gc.cupTotal = BarPill("CupPill", top.transform, Art.CupGold, Centre, new Vector2(360, 48), 240, "CupTotal");
+        gc.goldTotal = BarPill("GoldPill", top.transform, Art.Gold, Centre, Theme.GoldPillAt, Theme.GoldPillWidth, "GoldTotal");
+        gc.diamondTotal = BarPill("DiamondPill", top.transform, Art.Diamond, Centre, Theme.DiamondPillAt, Theme.DiamondPillWidth, "DiamondTotal");
+        gc.cupTotal = BarPill("CupPill", top.transform, Art.CupGold, Centre, Theme.CupPillAt, Theme.CupPillWidth, "CupTotal");
 
-        gc.nowIcon_League = Picture("LeagueNow", top.transform, null, new Vector2(-400, -52), new Vector2(104, 104));
+        var gear = IconButton(top.transform, "SettingsButton", Art.ButtonSettings, new Vector2(-478, -52), 96, null);
+        gear.onClick.AddTemplateListener(static () => UIManager.instance?.OpenUI(SettingsTemplate.PanelName));
+
+        gc.nowIcon_League = Picture("LeagueNow", top.transform, null, new Vector2(-368, -52), new Vector2(104, 104));
         gc.nowIcon_League.preserveAspect = true;
-        gc.slider_League = FillBar("LeagueBack", top.transform, Art.BarFillGold, new Vector2(-60, -52), new Vector2(520, 44), "LeagueFill");
+        gc.slider_League = FillBar("LeagueBack", top.transform, Art.BarFillGold, new Vector2(-40, -52), new Vector2(480, 44), "LeagueFill");
         gc.nextIcon_Leaguel = Picture("LeagueNext", top.transform, null, new Vector2(280, -52), new Vector2(104, 104));
         gc.nextIcon_Leaguel.preserveAspect = true;
         gc.league_Button = IconButton(top.transform, "LeagueButton", Art.ButtonLeague, new Vector2(448, -52), 120, null);
@@ -118,6 +128,7 @@ public static class MainScene
         clip.AddClip(new MotionClip(UI_GameController.TopClip, 0.45f)
             .Position("", Ease.OutBack, (0f, new Vector2(0, Theme.TopBarHeight + 40)), (0.45f, Vector2.Zero)));
         gc.ani1 = clip;
+        return top;
     }
 
     static void BuildBottomBar(Transform root, UI_GameController gc)
@@ -169,6 +180,8 @@ public static class MainScene
         return slide;
     }
 
+    const float CaptionHeight = Theme.FontBody + Theme.SpaceXS;
+
     static Button IconButton(Transform parent, string name, string picture, Vector2 at, float side, string? caption, Vector2? size = null)
     {
         var img = Picture(name, parent, picture, at, size ?? new Vector2(side, side));
@@ -177,8 +190,9 @@ public static class MainScene
         var button = WithSound(img.gameObject.AddComponent<Button>(), GameAudio.BtnConfirm);
         if (caption != null)
         {
+            // Under the face, clear of its lower lip, at a size that reads at a glance.
             var h = img.rectTransform.sizeDelta.Y;
-            Text("Caption", img.transform, caption, Theme.FontSmall, Theme.TextLight, new Vector2(0, -h / 2 + 10), new Vector2(220, 50));
+            Text("Caption", img.transform, caption, Theme.FontBody, Theme.TextLight, new Vector2(0, -h / 2 - Theme.SpaceXS - CaptionHeight / 2), new Vector2(240, CaptionHeight));
         }
         return button;
     }

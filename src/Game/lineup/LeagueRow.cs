@@ -1,9 +1,14 @@
 namespace KickMerge.Game.Lineup;
 
 /// <summary>What the two kinds of ladder row do alike.</summary>
-static class LeagueRow
+public static class LeagueRow
 {
     public const string NotReached = "未达到";
+
+    /// <summary>Raised after a claim has paid: the rewards paid and the claim button they came from.</summary>
+    public static event Action<List<ResourceModel>, RectTransform?>? Claimed;
+
+    internal static void ForgetListeners() => Claimed = null;
 
     public static void Begin(Cup_ladderConfigModel rung, Button? getRes, Image? haveGetRes,
         out GameBridgePlayerInfo playerInfo, out List<ResourceModel> rewardRes)
@@ -55,5 +60,6 @@ static class LeagueRow
         haveGetRes?.gameObject.SetActive(true);
         getRes?.gameObject.SetActive(false);
         playerInfo.AddNewGetRewardLeague(rung.id);
+        Claimed?.Invoke(rewardRes, getRes?.GetComponent<RectTransform>());
     }
 }

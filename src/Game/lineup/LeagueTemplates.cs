@@ -57,9 +57,12 @@ public static class LeagueTemplates
         icon.rectTransform.Place(Left, new Vector2(72, 0), new Vector2(100, 100), Centre);
         icon.preserveAspect = true;
         var amount = Text("Amount", card.transform, "", Theme.FontLarge, Theme.TextGold, TextAlign.Left).Outlined();
-        amount.rectTransform.Place(Left, new Vector2(136, 0), new Vector2(300, 76), new Vector2(0, 0.5f));
+        amount.rectTransform.Place(Left, new Vector2(136, 0), new Vector2(170, 76), new Vector2(0, 0.5f));
+        // The rung's other rewards (diamonds beside the gold), which the first-reward widgets leave out.
+        var more = root.AddComponent<MoreRewards>();
+        more.views.Add(RewardView(card.transform, new Vector2(296, -30)));
 
-        var (claim, claimed) = ClaimPlace(card.transform, Right, new Vector2(-22, 0), new Vector2(230, 104), new Vector2(-26, 0));
+        var (claim, claimed) = ClaimPlace(card.transform, Right, new Vector2(-18, 0), new Vector2(200, 104), new Vector2(-26, 0));
 
         var row = root.AddComponent<Item_Leagueup0>();
         row.resIcon = icon;

@@ -24,8 +24,8 @@ public static class UnlockTemplate
 
         // The totals lie exactly on the board's own, which the overlay dims, so they read as the board's bar lit up.
         var hud = -new Vector2(0, Theme.TopBarHeight / 2);
-        var gold = BarPill("Gold", root.transform, Art.Gold, Top, MainScene.GoldPillAt + hud, MainScene.GoldPillWidth, "Value");
-        var diamond = BarPill("Diamond", root.transform, Art.Diamond, Top, MainScene.DiamondPillAt + hud, MainScene.DiamondPillWidth, "Value");
+        var gold = BarPill("Gold", root.transform, Art.Gold, Top, Theme.GoldPillAt + hud, Theme.GoldPillWidth, "Value");
+        var diamond = BarPill("Diamond", root.transform, Art.Diamond, Top, Theme.DiamondPillAt + hud, Theme.DiamondPillWidth, "Value");
 
         var rays = Picture("Rays", root.transform, Art.LightRays, new Vector2(0, 210), new Vector2(820, 820));
         rays.color = Theme.TextGold.WithAlpha(0.6f);
@@ -36,11 +36,21 @@ public static class UnlockTemplate
         icon.preserveAspect = true;
 
         var heroName = Text("HeroName", root.transform, "", Theme.FontHeading, Theme.TextDark).At(new Vector2(0, -120), new Vector2(800, 90));
-        Text("LevelCaption", root.transform, "等级", Theme.FontBody, Theme.TextMuted).At(new Vector2(-70, -205), new Vector2(160, 64));
-        var heroLevel = Text("HeroLevel", root.transform, "", Theme.FontLarge, Theme.Orange, new Vector2(60, -205), new Vector2(160, 70));
+        // The level rides on the card's corner, as on the board; the line under the name is the card's income.
+        var heroLevel = Text("HeroLevel", levelBack.transform, "", Theme.FontHeading, Theme.TextLight, TextAlign.TopLeft).Outlined();
+        heroLevel.rectTransform.Place(TopLeft, new Vector2(24, -14), new Vector2(160, 84));
+        Picture("HeroIncomeCoin", root.transform, Art.Gold, new Vector2(-150, -205), new Vector2(64, 64)).preserveAspect = true;
+        var incomeLine = Text("HeroIncome", root.transform, "", Theme.FontLarge, Theme.TextGold, new Vector2(90, -205), new Vector2(420, 70)).Outlined();
+        incomeLine.alignment = TextAlign.Left;
 
-        var accuracy = Bar(root.transform, "Accuracy", "射术", Art.BarFill, new Vector2(0, -300));
-        var income = Bar(root.transform, "Income", "收益", Art.BarFillGold, new Vector2(0, -380));
+        // The first bar measures the level against the top one, the second the income per second
+        // against the best card's; the numbers on them say so.
+        var accuracy = Bar(root.transform, "Accuracy", "等级", Art.BarFill, new Vector2(0, -300), out var levelValue);
+        var income = Bar(root.transform, "Income", "收益", Art.BarFillGold, new Vector2(0, -380), out var incomeValue);
+        var numbers = root.AddComponent<UnlockNumbers>();
+        numbers.levelValue = levelValue;
+        numbers.incomeValue = incomeValue;
+        numbers.incomeLine = incomeLine;
 
         var ok = Picture("UnlockOk", root.transform, Art.ButtonGreen, new Vector2(0, -540), new Vector2(400, 150)).Slice(Theme.ButtonSlice);
         ok.raycastTarget = true;
@@ -73,10 +83,12 @@ public static class UnlockTemplate
         return root;
     }
 
-    /// <summary>A captioned bar; returns its fill.</summary>
-    static Image Bar(Transform parent, string name, string caption, string fillPath, Vector2 at)
+    /// <summary>A captioned bar with its numbers written over it; returns its fill.</summary>
+    static Image Bar(Transform parent, string name, string caption, string fillPath, Vector2 at, out Label value)
     {
         Text(name + "Caption", parent, caption, Theme.FontBody, Theme.TextDark).At(at + new Vector2(-300, 0), new Vector2(160, 60));
-        return FillBar(name + "Back", parent, fillPath, at + new Vector2(70, 0), new Vector2(520, 44));
+        var fill = FillBar(name + "Back", parent, fillPath, at + new Vector2(70, 0), new Vector2(560, 60));
+        value = Text(name + "Value", fill.transform.parent!, "", Theme.FontSmall, Theme.TextLight, Vector2.Zero, new Vector2(540, 56)).Outlined();
+        return fill;
     }
 }

@@ -77,7 +77,9 @@ public class GoalPop : Script
         var go = label!.gameObject;
         go.SetActive(true);
         var baseColor = label.color;
-        for (var t = 0f; t < time; t += Time.deltaTime)
+        // Real seconds while the match runs, so the winning goal's slow motion does not drag the
+        // pop out; held while the match is paused.
+        for (var t = 0f; t < time; t += Time.timeScale > 0f ? Time.unscaledDeltaTime : 0f)
         {
             var k = t / time;
             var grow = k < 0.2f ? Easing.Evaluate(Ease.OutBack, k / 0.2f) : 1f;
@@ -87,37 +89,6 @@ public class GoalPop : Script
         }
         label.color = baseColor;
         go.SetActive(false);
-    }
-}
-
-/// <summary>
-/// The keeper reaches for a shot: while a kick is in play and the ball is on its way in front of
-/// him, the figure leans toward the side the ball will pass, then straightens once the shot is
-/// over. Only the look leans; the keeper's body, reach and patrol stay as the match has them.
-/// </summary>
-public class KeeperReach : Script
-{
-    public Transform? model;
-    public Transform? ball;
-    /// <summary>Full lean in degrees, reached for a ball this far (world x) to one side.</summary>
-    public float maxLean = 24f;
-    public float fullAt = 0.9f;
-    float lean;
-
-    protected override void OnUpdate()
-    {
-        if (model == null) return;
-        var target = 0f;
-        var c = ShootController.Instance;
-        if (c != null && ball != null && c.delayResetCoroutine != null && !ShootSceneManager.IsComplete)
-        {
-            var d = ball.position - transform.position;
-            if (d.Z > -0.2f && d.Z < 3.5f) target = -Math.Clamp(d.X / fullAt, -1f, 1f) * maxLean;
-        }
-        // A quick reaction toward the ball, an easier return.
-        var rate = MathF.Abs(target) > MathF.Abs(lean) ? 14f : 5f;
-        lean += (target - lean) * (1f - MathF.Exp(-rate * Time.deltaTime));
-        model.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean * MathF.PI / 180f);
     }
 }
 

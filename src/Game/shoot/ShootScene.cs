@@ -35,6 +35,7 @@ public static class ShootScene
         var manager = managerObj.AddComponent<ShootSceneManager>();
         var controllerObj = new SceneObject("ShootController");
         var controller = controllerObj.AddComponent<ShootController>();
+        controllerObj.AddComponent<WallSpacing>();
 
         var world = new SceneObject("World");
         var camObj = new SceneObject("Main Camera") { tag = "MainCamera" };

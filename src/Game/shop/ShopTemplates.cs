@@ -67,24 +67,32 @@ public static class ShopTemplates
         var level = Text("Level", levelBack.transform, "1", Theme.FontLarge, Theme.TextLight, TextAlign.TopLeft).Outlined();
         level.rectTransform.Place(TopLeft, new Vector2(12, -6), new Vector2(110, 64));
 
+        // The name shares the top line with the button; the description reads across the whole row
+        // below them, at the body size, so that it is not small print.
         var name = Text("Name", root.transform, "", Theme.FontLarge, Theme.TextDark, TextAlign.Left);
-        name.rectTransform.Place(TopLeft, new Vector2(252, -26), new Vector2(340, 64));
-        var tip = Text("Tip", root.transform, "", Theme.FontTiny, Theme.TextMuted, TextAlign.TopLeft);
-        tip.rectTransform.Place(TopLeft, new Vector2(252, -96), new Vector2(340, 126));
+        name.rectTransform.Place(TopLeft, new Vector2(252, -24), new Vector2(340, 72));
+        var tip = Text("Tip", root.transform, "", Theme.FontBody, Theme.TextMuted, TextAlign.TopLeft);
+        tip.rectTransform.Place(TopLeft, new Vector2(252, -128), new Vector2(CellSize.X - 252 - 24, 104));
         tip.wrap = true;
 
-        var buttonSize = new Vector2(256, 112);
-        var buttonAt = new Vector2(-26, 0);
+        var buttonSize = new Vector2(256, 104);
+        var buttonAt = new Vector2(-24, -16);
         var (buyGold, goldLabel) = PriceButton("BuyGold", root.transform, Theme.ButtonGreenStyle, Art.Gold, buttonAt, buttonSize);
         var (buyDiamond, diamondLabel) = PriceButton("BuyDiamond", root.transform, Theme.ButtonBlueStyle, Art.Diamond, buttonAt, buttonSize);
         var video = Picture("SeeVideo", root.transform, Art.ButtonVideo);
         video.raycastTarget = true;
         // There is no video service on the desktop, so the free offer gives nothing: it looks switched off.
         video.grey = true;
-        video.rectTransform.Place(Right, buttonAt, buttonSize);
+        video.rectTransform.Place(TopRight, buttonAt, buttonSize, TopRight);
         var free = Text("Label", video.transform, "免费", Theme.FontBody, Theme.TextLight).Outlined();
         free.rectTransform.Stretch(96, 14, 18, 10);
         var videoButton = WithSound(video.gameObject.AddComponent<Button>(), GameAudio.BtnConfirm);
+
+        // Where a row has no button, a line in its place says why: a locked row is earned by
+        // merging, the best card's row is the board's best.
+        var notes = root.AddComponent<ShopRowNotes>();
+        notes.locked = RowNote("LockNote", root.transform, ShopRowNotes.UnlockByMerge, Theme.TextMuted).gameObject;
+        notes.best = RowNote("BestNote", root.transform, ShopRowNotes.CurrentBest, Theme.Orange).gameObject;
 
         var offer = root.AddComponent<Item_Shop>();
         offer.level = level;
@@ -99,13 +107,23 @@ public static class ShopTemplates
         offer.tip = tip;
         offer.lock_Obj = lockObj;
         offer.gray = Theme.Locked;
+        offer.notes = notes;
         return root;
+    }
+
+    /// <summary>A note in the buy button's place, at the row's top right, hidden until the row is drawn.</summary>
+    static Label RowNote(string name, Transform parent, string text, Color color)
+    {
+        var note = Text(name, parent, text, Theme.FontBody, color, TextAlign.Center).Outlined(Theme.LabelOutline / 2, Theme.TextLight);
+        note.rectTransform.Place(TopRight, new Vector2(-24, -16), new Vector2(256, 104), TopRight);
+        note.gameObject.SetActive(false);
+        return note;
     }
 
     /// <summary>A buy button with the currency's icon at its left and the price beside it.</summary>
     static (Button, Label) PriceButton(string name, Transform parent, ButtonStyle style, string icon, Vector2 position, Vector2 size)
     {
-        var (button, label) = StyledButton(name, parent, style, "0", Right, position, size);
+        var (button, label) = StyledButton(name, parent, style, "0", TopRight, position, size, TopRight);
         WithSound(button, GameAudio.BuyGold);
         label.rectTransform.Stretch(92, 14, 20, 10);
         var coin = Picture("Icon", button.transform, icon);
