@@ -117,6 +117,12 @@ public static class Program
             Console.Error.WriteLine($"kickmerge: the game window cannot open: {ex.Message}. --headless runs without one.");
             return ExitFailed;
         }
+        catch (ResourceFileException ex)
+        {
+            Log.Info(ex.Message);
+            Console.Error.WriteLine($"kickmerge: {ex.Message}");
+            return ExitFailed;
+        }
         ApplyFullscreen(window);
         // Every seeded character is in the atlas from the first frame.
         seeding.Wait();
@@ -131,7 +137,7 @@ public static class Program
     /// The window follows the player's fullscreen setting from its start and on every change, and a
     /// switch by key is kept as the setting, so the next start opens the way the player left it.
     /// </summary>
-    static void ApplyFullscreen(WindowHost window)
+    public static void ApplyFullscreen(WindowHost window)
     {
         void Follow(PlayerSettings s)
         {

@@ -1,7 +1,9 @@
 using KickMerge.Engine;
 using KickMerge.Game.Core;
+using KickMerge.Game.Board;
 using KickMerge.Game.Settings;
 using KickMerge.Game.Shoot;
+using KickMerge.Game.Shop;
 
 namespace KickMerge.Desktop;
 

@@ -30,8 +30,8 @@ public sealed unsafe class TextRenderer : IDisposable
 
     public TextRenderer(string fontsFolder)
     {
-        latinFont = File.ReadAllBytes(Path.Combine(fontsFolder, "DejaVuSans-Bold.ttf"));
-        cjkFont = File.ReadAllBytes(Path.Combine(fontsFolder, "DroidSansFallbackFull.ttf"));
+        latinFont = FontFile.Read(Path.Combine(fontsFolder, "DejaVuSans-Bold.ttf"));
+        cjkFont = FontFile.Read(Path.Combine(fontsFolder, "DroidSansFallbackFull.ttf"));
         for (var c = 32; c < 127; c++) glyphs.Add(c);
     }
 
