@@ -16,5 +16,6 @@ public static class GameBoot
         ShootContent.Register();
         MapEditorContent.Register();
         TestPanelsContent.Register();
+        GuideContent.Register();
     }
 }

@@ -1,0 +1,44 @@
+namespace KickMerge.Game.Guide;
+
+/// <summary>
+/// Puts the guide into the scenes that teach: the board gets its guide layer when "Main" opens, and
+/// the match its stroke overlay when "Shoot" opens, while steps remain. The rooms themselves do not
+/// know the guide; it watches them.
+/// </summary>
+public static class GuideContent
+{
+    /// <summary>Under the panels (which hide what they cover), over the board and the match's HUD.</summary>
+    public const int SortOrder = 90;
+
+    public static void Register()
+    {
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        SceneManager.SceneLoaded += OnSceneLoaded;
+    }
+
+    static void OnSceneLoaded(Scene scene)
+    {
+        if (scene.name == GameScenes.Main && !GuideProgress.AllDone(GuideSteps.Board)) AddBoardGuide(scene);
+        else if (scene.name == GameScenes.Shoot && !GuideProgress.IsDone(GuideSteps.Stroke)) AddStrokeGuide(scene);
+    }
+
+    static void AddBoardGuide(Scene scene)
+    {
+        var parts = GuideOverlay.Build(scene, SortOrder);
+        var guide = parts.root.AddComponent<BoardGuide>();
+        guide.hand = parts.hand;
+        guide.caption = parts.caption;
+        guide.bubble = parts.bubble;
+        guide.skip = GuideOverlay.SkipButton(parts.root.transform);
+    }
+
+    static void AddStrokeGuide(Scene scene)
+    {
+        var parts = GuideOverlay.Build(scene, SortOrder);
+        parts.caption.text = GuideSteps.Caption(GuideSteps.Stroke);
+        parts.bubble.anchoredPosition = new System.Numerics.Vector2(0, 520);
+        var guide = parts.root.AddComponent<StrokeGuide>();
+        guide.hand = parts.hand;
+        guide.bubble = parts.bubble;
+    }
+}
