@@ -26,6 +26,7 @@ public sealed record Options
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new OptionsException($"{a} needs a value");
+                if (args[i + 1].Length == 0) throw new OptionsException($"{a} needs a value, not an empty text");
                 return args[++i];
             }
             o = a switch
@@ -62,7 +63,11 @@ public sealed record Options
           --data-dir DIR      where the save file (JsonPerson.txt), settings.json and the log
                               (kickmerge.log, rotated to kickmerge.log.1) live.
                               Default: $XDG_DATA_HOME/kickmerge, else ~/.local/share/kickmerge.
-                              Only one instance may run per data folder.
+                              Only one instance may run per data folder. A folder that
+                              cannot be written (read-only disk, no permission) is still
+                              used: the game starts with a warning on stderr and plays,
+                              but progress cannot be saved there. With neither variable
+                              an absolute path, the game refuses to guess: pass --data-dir.
           --tour DIR          plays a scripted walk through the screens in the window, writes
                               numbered PNG screenshots (01-splash.png, 02-main.png, ...) into DIR
                               and exits 0.
@@ -80,7 +85,8 @@ public sealed record Options
           KICKMERGE_SAVE_KEY   the save file's cipher key (16, 24 or 32 bytes of UTF-8);
                                overrides "saveKey" in settings.json of the data folder;
                                a key of another length is reported and no save is written.
-          XDG_DATA_HOME        base of the default data folder.
+          XDG_DATA_HOME        base of the default data folder (only an absolute path counts).
+          HOME                 without XDG_DATA_HOME, the default is HOME/.local/share/kickmerge.
 
         Ctrl+C or SIGTERM quits as closing the window does (the game saves).
         Exit codes: 0 done, 1 failed, 2 bad command line, 3 another instance uses the data folder.

@@ -12,6 +12,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Before anything slow: a Ctrl+C or `kill` in the first moments still ends the run cleanly.
+        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
         Options o;
         try { o = Options.Parse(args); }
         catch (OptionsException ex)
@@ -23,7 +26,13 @@ public static class Program
         if (o.help) { Console.WriteLine(Options.Usage); return ExitOk; }
         if (o.version) { Console.WriteLine($"kickmerge {VersionText}"); return ExitOk; }
 
-        var dataDir = Path.GetFullPath(o.dataDir ?? DefaultDataDir());
+        var chosen = o.dataDir ?? DefaultDataDir();
+        if (chosen == null)
+        {
+            Console.Error.WriteLine("kickmerge: no data folder: XDG_DATA_HOME and HOME are unset or not absolute paths. Pass --data-dir DIR.");
+            return ExitFailed;
+        }
+        var dataDir = Path.GetFullPath(chosen);
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -37,6 +46,9 @@ public static class Program
                                     "Two would overwrite each other's save: close the other one, or pass another --data-dir.");
             return ExitAlreadyRunning;
         }
+        if (instance.notWritable != null)
+            Console.Error.WriteLine($"kickmerge: the data folder {dataDir} is not writable ({instance.notWritable}).\n" +
+                                    "The game runs, but progress cannot be saved there: pass --data-dir with a writable folder to keep it.");
 
         var resources = o.resources ?? Environment.GetEnvironmentVariable("KICKMERGE_RESOURCES");
         Resources.root = Path.GetFullPath(string.IsNullOrEmpty(resources) ? Path.Combine(AppContext.BaseDirectory, "Resources") : resources);
@@ -49,6 +61,7 @@ public static class Program
         App.persistentDataPath = App.dataPath = dataDir;
         Log.OpenFile(Path.Combine(dataDir, "kickmerge.log"));
         Log.Info($"kickmerge {VersionText} starting: data {dataDir}, resources {Resources.root}");
+        if (instance.notWritable != null) Log.Warning($"data folder {dataDir} is not writable: progress will not be saved this run");
         try
         {
             return Run(o);
@@ -67,10 +80,6 @@ public static class Program
 
     static int Run(Options o)
     {
-        // Ctrl+C, a logout or `kill` end the game the way closing the window does: pause (so the
-        // game saves), then exit. The loop sees the request at its next frame.
-        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
-        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
         DataManager.ReloadSettings();
         DataManager.CheckKey();
         // The glyph seed reads the game's assembly and tables: let it run while the window opens.
@@ -116,6 +125,9 @@ public static class Program
         return ExitOk;
     }
 
+    // Ctrl+C, a logout or `kill` end the game the way closing the window does: pause (so the game
+    // saves), then exit. The loop sees the request at its next frame; before the loop runs, the
+    // start-up sees it and leaves before the first frame.
     static void QuitOnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
@@ -123,12 +135,15 @@ public static class Program
         App.Quit();
     }
 
-    static string DefaultDataDir()
+    /// <summary>The XDG rule, taken only with absolute paths; null when neither variable gives one.</summary>
+    static string? DefaultDataDir()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "kickmerge");
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "kickmerge");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "kickmerge");
+        var home = OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home)) return null;
+        return Path.Combine(home, ".local", "share", "kickmerge");
     }
 
-    static string VersionText => typeof(Program).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{v.Build}" : "1.0.0";
+    static string VersionText => CoreContent.VersionText;
 }

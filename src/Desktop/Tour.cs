@@ -32,6 +32,8 @@ public static class Tour
         new("shoot-start", ShootTour.Start),
         new("shoot-stroke", ShootTour.Stroke),
         new("shoot-flight", ShootTour.Flight),
+        new("shoot-pause", ShootTour.Pause),
+        new("shoot-winning-moment", ShootTour.WinningMoment),
         new("shoot-win", ShootTour.Win),
         new("main-after-match", ShootTour.BackToBoard),
         new("map-editor", MapEditorTour.Editor),

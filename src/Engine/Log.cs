@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text;
+using KickMerge.Engine.Files;
 
 namespace KickMerge.Engine;
 
@@ -14,9 +16,14 @@ public static class Log
 
     static readonly List<Line> memory = new();
     static readonly object gate = new();
-    static StreamWriter? file;
+    static FileStream? file;
     static string? filePath;
     static long fileBytes;
+    static long? failedAt;
+    static long missed;
+
+    /// <summary>After a failed write the log file is tried again after this long.</summary>
+    public const int ReopenMilliseconds = 1000;
 
     /// <summary>Rotate the log file once it grows past this many bytes.</summary>
     public const long RotateBytes = 1 << 20;
@@ -40,14 +47,17 @@ public static class Log
     public static void Write(Level level, string text)
     {
         var line = new Line(level, text);
+        bool inFile;
         lock (gate)
         {
             memory.Add(line);
             if (memory.Count > MemoryCapacity) memory.RemoveRange(0, memory.Count - MemoryCapacity);
-            WriteToFile(line);
+            inFile = WriteToFile(line);
+            if (!inFile && filePath != null) missed++;
         }
-        if (level != Level.Info || EchoInfoToStderr)
-            Console.Error.WriteLine(Format(line));
+        // A line the file did not take still reaches stderr, whatever its level.
+        if (level != Level.Info || EchoInfoToStderr || (!inFile && filePath != null))
+            Echo(Format(line));
         LineWritten?.Invoke(line);
     }
 
@@ -79,62 +89,104 @@ public static class Log
         {
             CloseFileLocked();
             filePath = path;
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                var info = new FileInfo(path);
-                fileBytes = info.Exists ? info.Length : 0;
-                if (fileBytes > RotateBytes) { Rotate(); fileBytes = 0; }
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                file = null;
-                Console.Error.WriteLine($"[warning] log file {path} cannot be opened: {ex.Message}");
-            }
+            failedAt = null;
+            if (!TryOpenLocked(out var why)) Echo($"[warning] log file {path} cannot be opened: {why}; lines go to stderr only");
         }
     }
 
     public static void CloseFile()
     {
-        lock (gate) CloseFileLocked();
+        lock (gate)
+        {
+            CloseFileLocked();
+            filePath = null;
+        }
+    }
+
+    static bool TryOpenLocked(out string? why)
+    {
+        why = null;
+        try
+        {
+            var path = filePath!;
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            // A link or pipe planted under the log's name is taken away, never written through.
+            if (SafeFile.KindOf(path) is EntryKind.Link or EntryKind.Special) File.Delete(path);
+            file = SafeFile.OpenAppend(path);
+            fileBytes = file.Length;
+            if (fileBytes > RotateBytes) RotateLocked();
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            CloseFileLocked();
+            why = ex.Message;
+            failedAt = Environment.TickCount64;
+            return false;
+        }
     }
 
     static void CloseFileLocked()
     {
-        file?.Dispose();
+        // Unbuffered, so closing has nothing left to write and cannot fail on a full disk.
+        try { file?.Dispose(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         file = null;
     }
 
-    static void Rotate()
+    static void RotateLocked()
     {
-        if (filePath == null) return;
+        CloseFileLocked();
         var old = filePath + ".1";
-        if (File.Exists(old)) File.Delete(old);
-        File.Move(filePath, old);
+        // Renames, never writes: a link at either name is moved or removed, not followed.
+        if (SafeFile.KindOf(old) != EntryKind.None) File.Delete(old);
+        File.Move(filePath!, old);
+        file = SafeFile.OpenAppend(filePath!);
+        fileBytes = 0;
     }
 
-    static void WriteToFile(Line line)
+    /// <summary>Writes the line to the file; false when it did not go there (no file, or the write failed).</summary>
+    static bool WriteToFile(Line line)
     {
-        if (file == null) return;
+        if (filePath == null) return false;
+        if (file == null)
+        {
+            // After a failure (a full disk, say) the file is tried again now and then, not on every line.
+            if (failedAt is { } t && Environment.TickCount64 - t < ReopenMilliseconds) return false;
+            if (!TryOpenLocked(out _)) return false;
+            var back = $"{Stamp()} [info] log file reopened; {missed} lines went to stderr only";
+            missed = 0;
+            if (!Append(back)) return false;
+        }
+        return Append($"{Stamp()} {Format(line)}");
+    }
+
+    static bool Append(string text)
+    {
         try
         {
-            var text = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Format(line)}";
-            file.WriteLine(text);
-            fileBytes += Encoding.UTF8.GetByteCount(text) + 1;
-            if (fileBytes > RotateBytes)
-            {
-                CloseFileLocked();
-                Rotate();
-                fileBytes = 0;
-                file = new StreamWriter(new FileStream(filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
-            }
+            var bytes = Encoding.UTF8.GetBytes(text + "\n");
+            file!.Write(bytes);
+            fileBytes += bytes.Length;
+            if (fileBytes > RotateBytes) RotateLocked();
+            return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
-            // A full or vanished disk must not take the game down; stderr still has the line.
+            // A full or vanished disk must not take the game down: the line goes to stderr instead.
             CloseFileLocked();
+            failedAt = Environment.TickCount64;
+            Echo($"[warning] log file {filePath} cannot be written ({ex.Message}); lines go to stderr until it can");
+            return false;
         }
+    }
+
+    static string Stamp() => DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+
+    static void Echo(string text)
+    {
+        try { Console.Error.WriteLine(text); }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException) { }
     }
 
     static string Format(Line line) => line.Level switch

@@ -21,6 +21,8 @@ public class CommandLineTests
         var r = Kickmerge.Run(Quick, "--version");
         Assert.Equal(0, r.exitCode);
         Assert.Matches(@"^kickmerge \d+\.\d+\.\d+\s*$", r.stdout);
+        // The build props hold the one version; the program shows exactly that one.
+        Assert.Equal($"kickmerge {Kickmerge.PropsVersion()}", r.stdout.Trim());
     }
 
     [Theory]

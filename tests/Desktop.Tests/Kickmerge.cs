@@ -42,6 +42,20 @@ static class Kickmerge
         return new Result(proc.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>The version written in the repository's Directory.Build.props.</summary>
+    public static string PropsVersion()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var props = Path.Combine(d.FullName, "Directory.Build.props");
+            if (!File.Exists(props)) continue;
+            var m = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(props), "<Version>([^<]+)</Version>");
+            Assert.True(m.Success, $"{props} names no <Version>");
+            return m.Groups[1].Value;
+        }
+        throw new FileNotFoundException("Directory.Build.props above " + AppContext.BaseDirectory);
+    }
+
     public static string TempDir(string what)
     {
         var d = Path.Combine(Path.GetTempPath(), $"km-{what}-{Guid.NewGuid():N}");

@@ -59,7 +59,7 @@ public class DFController : Script
     protected override void OnUpdate()
     {
         if (!placed) Place();
-        if (!isRun) return;
+        if (!isRun || MatchPause.IsPaused) return;
         var from = transform.position;
         var next = Patrol.Step(from, targetPos, moveSpeed);
         if (WalksInto(from, next))

@@ -56,7 +56,7 @@ public class GKController : Script
 
     protected override void OnUpdate()
     {
-        if (!isRun || leftPos == null || rightPos == null) return;
+        if (!isRun || MatchPause.IsPaused || leftPos == null || rightPos == null) return;
         transform.position = Patrol.Step(transform.position, targetPos, moveSpeed);
         if (Vector3.Distance(transform.position, targetPos) < TurnDistance)
             targetPos = targetPos == leftPos.transform.position ? rightPos.transform.position : leftPos.transform.position;

@@ -31,7 +31,7 @@ public class MouseLineRenderer : Script
 
     protected override void OnUpdate()
     {
-        if (ShootSceneManager.IsComplete || !Input.pointerHeld || line == null) return;
+        if (ShootSceneManager.IsComplete || MatchPause.HoldsInput || !Input.pointerHeld || line == null) return;
         var cam = ShootSceneManager.Instance?.mainCamera;
         if (cam == null) return;
         var pointer = Input.pointerPosition;

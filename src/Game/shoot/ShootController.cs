@@ -69,7 +69,7 @@ public class ShootController : Script
 
     protected override void OnUpdate()
     {
-        if (ShootSceneManager.IsComplete) return;
+        if (ShootSceneManager.IsComplete || MatchPause.HoldsInput) return;
         var p = new Vector3(Input.pointerPosition, 0);
         if (Input.pointerDown) mouseBegin();
         else if (Input.pointerHeld) mouseMove(p);

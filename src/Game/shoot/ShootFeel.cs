@@ -77,7 +77,9 @@ public class GoalPop : Script
         var go = label!.gameObject;
         go.SetActive(true);
         var baseColor = label.color;
-        for (var t = 0f; t < time; t += Time.deltaTime)
+        // Real seconds while the match runs, so the winning goal's slow motion does not drag the
+        // pop out; held while the match is paused.
+        for (var t = 0f; t < time; t += Time.timeScale > 0f ? Time.unscaledDeltaTime : 0f)
         {
             var k = t / time;
             var grow = k < 0.2f ? Easing.Evaluate(Ease.OutBack, k / 0.2f) : 1f;

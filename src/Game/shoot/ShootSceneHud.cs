@@ -87,18 +87,26 @@ public static class ShootSceneHud
         goal.text = "GOAL!";
         root.AddComponent<GoalPop>().label = goal;
 
-        var (panel, result, panelGems, ok, again, panelCup, glow) = EndPanel(root.transform);
+        var (panel, result, panelGems, ok, again, panelCup, glow, reward) = EndPanel(root.transform);
         board.panelCup = panelCup;
         board.panelGlow = glow;
+        board.panelReward = reward;
         board.endPanel = panel;
         board.results = new[] { result };
         board.diamondTexts = new[] { gems, panelGems };
         board.okBtn = ok;
         board.doubleBtn = again;
+        // Over the result panel too: the celebration goes on as it slides in.
+        var confetti = new SceneObject("Confetti", root.transform);
+        confetti.AddComponent<RectTransform>().Stretch();
+        var scraps = confetti.AddComponent<Confetti>();
+        scraps.Build(60);
+        root.AddComponent<WinMoment>().confetti = scraps;
+        PausePanelView.Build(root).pauseButton = pause.rectTransform;
         return root;
     }
 
-    static (SceneObject panel, Label result, Label gems, Button ok, Button again, Image cup, SceneObject glow) EndPanel(Transform parent)
+    static (SceneObject panel, Label result, Label gems, Button ok, Button again, Image cup, SceneObject glow, SceneObject reward) EndPanel(Transform parent)
     {
         var overlay = Picture("EndPanel", parent, null, Theme.Overlay);
         overlay.rectTransform.Stretch();
@@ -119,6 +127,11 @@ public static class ShootSceneHud
         var cup = Picture("PanelCup", frame.transform, Art.CupGold, Theme.Gold);
         cup.rectTransform.Place(Centre, new Vector2(0, 90), new Vector2(300, 300), Centre);
         cup.preserveAspect = true;
+        // What the win gave: the trophy, counted on the player's ladder.
+        var reward = Text("Reward", frame.transform, Theme.FontTitle, Theme.TextGold);
+        reward.rectTransform.Place(Centre, new Vector2(190, 10), new Vector2(260, 140), Centre);
+        reward.outlineWidth = Theme.LabelOutline * 1.5f;
+        reward.text = "+1";
 
         var pill = Picture("PanelDiamonds", frame.transform, Art.ResPill, Theme.Ink.WithAlpha(0.6f));
         pill.rectTransform.Place(Centre, new Vector2(0, -150), new Vector2(300, 86), Centre);
@@ -129,9 +142,15 @@ public static class ShootSceneHud
         gems.rectTransform.Stretch(86, 0, 20, 0);
 
         // The panel's two answers are the last thing on screen: captions as large as the counts.
-        var ok = Button("OkBtn", frame.transform, Theme.ButtonGreenStyle with { fontSize = Theme.FontLarge }, "确定", new Vector2(-200, -330));
+        var ok = Button("OkBtn", frame.transform, Theme.ButtonGreenStyle with { fontSize = Theme.FontLarge }, "确定", new Vector2(0, -330));
         var again = Button("DoubleBtn", frame.transform, Theme.ButtonOrangeStyle with { fontSize = Theme.FontLarge }, "返回", new Vector2(200, -330));
-        return (panel, result, gems, ok, again, cup, glow.gameObject);
+        // Both buttons only go back to the board: two different-looking buttons that do the same
+        // thing make the player wonder what was missed, so one is shown.
+        again.gameObject.SetActive(false);
+        var slide = panel.AddComponent<PanelSlideIn>();
+        slide.frame = frame.rectTransform;
+        slide.veil = overlay;
+        return (panel, result, gems, ok, again, cup, glow.gameObject, reward.gameObject);
     }
 
     /// <summary>The life icon "Prefabs/ScoreBorad/Ball": the grey ball of a lost life under the live one, its first child.</summary>
@@ -149,7 +168,7 @@ public static class ShootSceneHud
         return root;
     }
 
-    static Image Picture(string name, Transform parent, string? path, Color fallback)
+    internal static Image Picture(string name, Transform parent, string? path, Color fallback)
     {
         var img = new SceneObject(name, parent).AddComponent<Image>();
         var pic = path == null ? null : Resources.LoadPicture(path);
@@ -158,14 +177,14 @@ public static class ShootSceneHud
         return img;
     }
 
-    static void Slice(Image img, float border, bool horizontalOnly = false)
+    internal static void Slice(Image img, float border, bool horizontalOnly = false)
     {
         if (img.sprite == null) return;
         img.type = ImageType.Sliced;
         img.border = horizontalOnly ? (border, 0, border, 0) : (border, border, border, border);
     }
 
-    static Label Text(string name, Transform parent, float size, Color color)
+    internal static Label Text(string name, Transform parent, float size, Color color)
     {
         var label = new SceneObject(name, parent).AddComponent<Label>();
         label.rectTransform.Stretch();
@@ -176,7 +195,7 @@ public static class ShootSceneHud
         return label;
     }
 
-    static Button Button(string name, Transform parent, ButtonStyle style, string caption, Vector2 at)
+    internal static Button Button(string name, Transform parent, ButtonStyle style, string caption, Vector2 at)
     {
         var img = Picture(name, parent, style.picture, Theme.Green);
         img.rectTransform.Place(Centre, at, new Vector2(Theme.ButtonWidth - 20, Theme.ButtonHeight), Centre);

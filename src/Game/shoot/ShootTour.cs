@@ -60,19 +60,48 @@ public static class ShootTour
         d.Advance(FlightPicture);
     }
 
-    /// <summary>Scores every remaining level (as many tries as there are lives) and shows the result panel.</summary>
-    public static void Win(Driver d)
+    /// <summary>The pause button mid-flight: the pause panel over the frozen match.</summary>
+    public static void Pause(Driver d)
+    {
+        d.Press("PauseBtn");
+        d.Advance(0.3f);
+        if (!MatchPause.IsPaused) throw new DriverException("the pause button did not pause the match");
+    }
+
+    /// <summary>Scores every remaining level (as many tries as there are lives) and catches the winning goal's moment.</summary>
+    public static void WinningMoment(Driver d)
     {
         var bridge = GameBridgeManager.GetBridge<GameBridgeShoot>();
         var board = SceneManager.activeScene.FindAll<UI_ScoreBoard>().FirstOrDefault() ?? throw new DriverException("no scoreboard");
+        if (MatchPause.IsPaused)
+        {
+            d.Press("ResumeBtn");
+            d.Frames();
+        }
         EndOfShot(d);
-        for (var tries = bridge.lifeCount + bridge.levelList.Count; tries > 0 && !board.endPanel!.active; tries--)
+        for (var tries = bridge.lifeCount + bridge.levelList.Count; tries > 0 && !ShootSceneManager.IsComplete; tries--)
         {
             d.Stroke(ShootAutoplay.ScoringStroke());
-            if (d.AdvanceUntil(() => ShootController.Instance!.delayResetCoroutine != null, 1.5f)) EndOfShot(d);
+            if (!d.AdvanceUntil(() => ShootController.Instance!.delayResetCoroutine != null, 1.5f)) continue;
+            // Caught as it happens: the goal that decides the match.
+            if (bridge.completeLevelCount + 1 >= bridge.levelList.Count)
+                d.AdvanceUntil(() => ShootSceneManager.IsComplete || ShootController.Instance!.delayResetCoroutine == null, 2.5f);
+            if (!ShootSceneManager.IsComplete) EndOfShot(d);
         }
-        if (!board.endPanel!.active || board.results[0].text != "YOU WIN!")
+        if (!ShootSceneManager.IsComplete || board.results[0].text != "YOU WIN!")
             throw new DriverException($"the match was not won: {bridge.completeLevelCount}/{bridge.levelList.Count}, {bridge.lifeCount} lives");
+        d.Advance(MomentPicture);
+    }
+
+    const float MomentPicture = 0.4f;
+
+    /// <summary>After the winning goal's moment, the result panel slides in.</summary>
+    public static void Win(Driver d)
+    {
+        var board = SceneManager.activeScene.FindAll<UI_ScoreBoard>().FirstOrDefault() ?? throw new DriverException("no scoreboard");
+        if (!ShootSceneManager.IsComplete) WinningMoment(d);
+        if (!d.AdvanceUntil(() => board.endPanel!.active, 4f) || board.results[0].text != "YOU WIN!")
+            throw new DriverException("the result panel did not follow the winning goal");
         d.Advance(1.2f);
     }
 

@@ -31,6 +31,8 @@ public class UI_ScoreBoard : Script
     /// <summary>The result panel's cup and the light behind it: gold and shining for a win, grey and dark for a loss.</summary>
     public Image? panelCup;
     public SceneObject? panelGlow;
+    /// <summary>The result panel's "+1" beside the cup: shown for a win only.</summary>
+    public SceneObject? panelReward;
 
     public const string LifeTemplate = "Prefabs/ScoreBorad/Ball";
     public const string CupClip = "cup_win";
@@ -119,9 +121,12 @@ public class UI_ScoreBoard : Script
     public IEnumerator ShowWin()
     {
         SetResult(true);
-        endPanel?.SetActive(true);
         player.cup += 1;
         ShootSceneManager.IsComplete = true;
+        // The winning goal has its moment on the pitch before the panel covers it; the cup is
+        // already counted, so leaving during the moment loses nothing.
+        if (GetComponent<WinMoment>() is { } moment) yield return moment.Play();
+        endPanel?.SetActive(true);
         yield return new WaitSeconds(AudioManager.PlayAudio(GameAudio.GameEnd));
         cupAni?.Play(CupClip);
     }
@@ -145,6 +150,7 @@ public class UI_ScoreBoard : Script
             panelCup.color = result ? Color.white : Color.white.WithAlpha(0.85f);
         }
         panelGlow?.SetActive(result);
+        panelReward?.SetActive(result);
     }
 
     public void SetDiamondCount()
@@ -152,9 +158,8 @@ public class UI_ScoreBoard : Script
         foreach (var t in diamondTexts) t.text = diamond.ToString();
     }
 
-    public void Pause()
-    {
-    }
+    /// <summary>Opens the pause panel: a pause button that did nothing left a dead button and no way out of a match.</summary>
+    public void Pause() => GetComponent<MatchPause>()?.Open();
 
     protected override void OnDestroy()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using KickMerge.Engine.Files;
 
 namespace KickMerge.Game.State;
 
@@ -24,6 +25,7 @@ public static class DataManager
     static string? _key;
     static string? keySource;
     static string? unreadableFile;
+    static string asideLabel = "unreadable";
 
     /// <summary>The cipher key: the environment variable, else settings.json's saveKey, else the default.</summary>
     public static string key
@@ -43,6 +45,7 @@ public static class DataManager
     {
         _key = null;
         unreadableFile = null;
+        PlayerSettings.Forget();
     }
 
     /// <summary>The clear message for a key AES cannot use, or null when the key is sound.</summary>
@@ -65,19 +68,9 @@ public static class DataManager
     {
         var env = Environment.GetEnvironmentVariable(KeyVariable);
         if (!string.IsNullOrEmpty(env)) { _key = env; keySource = KeyVariable; return; }
-        var settings = Path.Combine(App.persistentDataPath, "settings.json");
-        try
-        {
-            if (File.Exists(settings))
-            {
-                var s = JsonSerializer.Deserialize(File.ReadAllText(settings), SaveJsonContext.Default.SaveSettings);
-                if (!string.IsNullOrEmpty(s?.saveKey)) { _key = s.saveKey; keySource = settings; return; }
-            }
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"settings file {settings} cannot be read ({ex.Message}); using the default save key");
-        }
+        // One reader of settings.json: a file that does not read is reported once, there.
+        var settings = PlayerSettings.Current;
+        if (!string.IsNullOrEmpty(settings.saveKey)) { _key = settings.saveKey; keySource = settings.path; return; }
         _key = DefaultKey;
         keySource = "the default";
     }
@@ -149,18 +142,18 @@ public static class DataManager
     /// <summary>The parsed document, or null when no file exists or it cannot be deciphered.</summary>
     public static JsonDocument? GetData()
     {
-        if (!File.Exists(filePath)) return null;
-        string text;
+        string? text;
         try
         {
-            // A save is a few kilobytes: a huge file is not one, and reading it whole could exhaust memory.
-            var bytes = new FileInfo(filePath).Length;
-            if (bytes > MaxFileBytes)
-            {
-                MarkUnreadable($"is {bytes} bytes long, far more than any save");
-                return null;
-            }
-            text = File.ReadAllText(filePath);
+            // A save is a few kilobytes: a huge file is not one, and reading it whole could exhaust
+            // memory. A link, folder or pipe in its place is not read (a pipe would wait forever).
+            text = SafeFile.ReadTextBounded(filePath, MaxFileBytes);
+            if (text == null) return null;
+        }
+        catch (UnreadableFileException ex)
+        {
+            MarkUnreadable(ex.reason);
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -189,29 +182,22 @@ public static class DataManager
         var json = JsonSerializer.Serialize(player, SaveJsonContext.Default.DataInfo);
         var line = RijndaelEncrypt(json, key) + "\n";
         var path = filePath;
-        var temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             KeepUnreadableAside(path);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(utf8.GetBytes(line));
-                fs.Flush(true);
-            }
-            File.Move(temp, path, overwrite: true);
+            SafeFile.WriteReplacing(path, utf8.GetBytes(line));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"save {path} was not written: {ex.Message}");
-            try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { }
             throw;
         }
     }
 
     public static void DeleteData()
     {
-        if (File.Exists(filePath)) File.Delete(filePath);
+        if (SafeFile.KindOf(filePath) != EntryKind.None) File.Delete(filePath);
     }
 
     public static string RijndaelEncrypt(string pString, string pKey)
@@ -305,16 +291,28 @@ public static class DataManager
     static void MarkUnreadable(string why)
     {
         unreadableFile = filePath;
+        asideLabel = "unreadable";
         Log.Warning($"save {filePath} {why}; starting as a new player. It is kept and moved aside before the next save.");
+    }
+
+    /// <summary>The save was loaded without some items: the file as it was is kept beside the next save.</summary>
+    static void MarkSalvaged(int dropped)
+    {
+        unreadableFile = filePath;
+        asideLabel = "salvaged";
+        Log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"save {filePath} was loaded without {dropped} item(s) the board cannot show; the file as it was is kept and moved aside before the next save."));
     }
 
     static void KeepUnreadableAside(string path)
     {
-        if (unreadableFile != path || !File.Exists(path)) return;
-        var aside = $"{path}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}";
-        for (var n = 2; File.Exists(aside); n++) aside = $"{path}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
-        File.Move(path, aside, overwrite: false);
+        var kind = SafeFile.KindOf(path);
+        // A folder or pipe in the save's place blocks every save: it goes aside whether or not it was read.
+        var blocking = kind is EntryKind.Directory or EntryKind.Special;
+        if (kind == EntryKind.None || (unreadableFile != path && !blocking)) return;
+        var label = unreadableFile == path ? asideLabel : "unreadable";
+        var aside = SafeFile.MoveAside(path, label + "-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
         unreadableFile = null;
-        Log.Warning($"the unreadable save was moved to {aside}");
+        Log.Warning($"the {(label == "salvaged" ? "original of the salvaged" : "unreadable")} save was moved to {aside}");
     }
 }

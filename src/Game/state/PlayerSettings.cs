@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using KickMerge.Engine.Files;
 using System.Text.Json.Nodes;
 
 namespace KickMerge.Game.State;
@@ -22,7 +24,18 @@ public sealed class PlayerSettings
     static PlayerSettings? current;
 
     /// <summary>The settings of this run, read from the data folder at first use.</summary>
-    public static PlayerSettings Current => current ??= Load(App.persistentDataPath);
+    public static PlayerSettings Current
+    {
+        get
+        {
+            // Read again when the data folder moved (a test, or another --data-dir in the same process).
+            if (current == null || current.path != Path.Combine(App.persistentDataPath, FileName)) current = Load(App.persistentDataPath);
+            return current;
+        }
+    }
+
+    /// <summary>Reads the file again at the next use; the listeners stay.</summary>
+    public static void Forget() => current = null;
 
     /// <summary>Raised after any setting changed (by <see cref="Change"/>), once per change.</summary>
     public static event Action<PlayerSettings>? Changed;
@@ -46,6 +59,9 @@ public sealed class PlayerSettings
     public string path { get; private set; } = "";
 
     JsonObject others = new();
+
+    /// <summary>The save file's cipher key set in the file ("saveKey"), or null; the save reads it from here.</summary>
+    public string? saveKey => others["saveKey"] is JsonValue v && v.TryGetValue<string>(out var k) ? k : null;
 
     public float EffectiveMusic => muted ? 0f : musicVolume;
     public float EffectiveEffects => muted ? 0f : effectsVolume;
@@ -83,10 +99,9 @@ public sealed class PlayerSettings
     /// <summary>The file's text, or null when there is none; a file too large to be settings is refused.</summary>
     static string? SettingsFileText(string path)
     {
-        if (!File.Exists(path)) return null;
-        var bytes = new FileInfo(path).Length;
-        if (bytes > MaxFileBytes) throw new IOException($"it is {bytes} bytes long, far more than any settings file");
-        return File.ReadAllText(path);
+        // Only a regular file of a sane size: a link is not followed, and a pipe would wait forever.
+        try { return SafeFile.ReadTextBounded(path, MaxFileBytes); }
+        catch (UnreadableFileException ex) { throw new IOException($"it {ex.reason}", ex); }
     }
 
     void Read(JsonObject doc)
@@ -103,6 +118,10 @@ public sealed class PlayerSettings
                 case "developer": developer = node!.GetValue<bool>(); break;
                 case "guide":
                     foreach (var step in node!.AsArray()) guideDone.Add(step!.GetValue<string>());
+                    break;
+                case "saveKey":
+                    if (node is not JsonValue key || !key.TryGetValue<string>(out _)) throw new FormatException("saveKey is not a text");
+                    others[name] = node.DeepClone();
                     break;
                 default: others[name] = node?.DeepClone(); break;
             }
@@ -140,17 +159,14 @@ public sealed class PlayerSettings
     public void Save()
     {
         if (string.IsNullOrEmpty(path)) return;
-        var temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(temp, ToJson() + "\n");
-            File.Move(temp, path, overwrite: true);
+            SafeFile.WriteReplacing(path, new UTF8Encoding(false).GetBytes(ToJson() + "\n"));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning(string.Create(CultureInfo.InvariantCulture, $"settings file {path} was not written: {ex.Message}"));
-            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
 }

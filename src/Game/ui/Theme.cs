@@ -48,6 +48,12 @@ public static class Theme
     /// <summary>The greyed look of a locked shop offer (a tint over a grey copy of the picture).</summary>
     public static readonly Color Locked = new(0.55f, 0.55f, 0.6f, 1f);
     public static readonly Color ToastFill = new(0.11f, 0.1f, 0.2f, 0.88f);
+    /// <summary>The paper scraps of a won match's confetti.</summary>
+    public static readonly Color[] Confetti =
+    [
+        Color.Hex("#FFC928"), Color.Hex("#F2524A"), Color.Hex("#3E9CF2"), Color.Hex("#5CCB3C"),
+        Color.Hex("#F25CB4"), Color.Hex("#9A5CF0"), Color.white,
+    ];
 
     /// <summary>Level tiers: tier t = (lv - 1) / 7 + 1 groups seven levels under one colour.</summary>
     public const int TierCount = 7;

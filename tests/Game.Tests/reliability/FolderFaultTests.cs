@@ -17,7 +17,7 @@ public sealed class FolderFaultTests(ITestOutputHelper output) : IDisposable
     [InlineData("read-only mount")]
     [InlineData("read-only mode")]
     [InlineData("full tmpfs")]
-    [InlineData("full device")]
+    [InlineData("link to a full device")]
     [InlineData("taken by a file")]
     [InlineData("removed")]
     public void A_failing_data_folder_costs_no_progress(string kind)

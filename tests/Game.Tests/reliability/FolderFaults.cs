@@ -34,7 +34,7 @@ public sealed class FolderFault : IDisposable
                 return null;
             case "read-only mode":
                 return IsRoot ? "root writes through file modes" : OperatingSystem.IsWindows() ? "no Unix file modes" : null;
-            case "full device":
+            case "link to a full device":
                 return File.Exists("/dev/full") ? null : "no /dev/full";
             default:
                 return null;
@@ -56,8 +56,8 @@ public sealed class FolderFault : IDisposable
             case "read-only mode":
                 SetMode(UnixFileMode.UserRead | UnixFileMode.UserExecute);
                 break;
-            case "full device":
-                // Every write through the save's temporary file then fails with ENOSPC from the kernel.
+            case "link to a full device":
+                // Were the link followed, every write would fail with ENOSPC; it is removed instead.
                 File.CreateSymbolicLink(DataManager.filePath + ".tmp", "/dev/full");
                 break;
             case "taken by a file":
@@ -86,7 +86,7 @@ public sealed class FolderFault : IDisposable
             case "read-only mode":
                 SetMode(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
                 break;
-            case "full device":
+            case "link to a full device":
                 File.Delete(DataManager.filePath + ".tmp");
                 break;
             case "taken by a file":
@@ -98,8 +98,8 @@ public sealed class FolderFault : IDisposable
     /// <summary>Whether the save written before the fault is still there afterwards.</summary>
     public bool KeepsOldSave => kind is not ("taken by a file" or "removed");
 
-    /// <summary>Whether the save fails while the fault lasts (a removed folder is simply made again).</summary>
-    public bool FailsSave => kind != "removed";
+    /// <summary>Whether the save fails while the fault lasts (a removed folder is simply made again, a planted link is not followed).</summary>
+    public bool FailsSave => kind is not ("removed" or "link to a full device");
 
     public void Dispose()
     {

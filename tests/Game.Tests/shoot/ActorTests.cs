@@ -169,7 +169,8 @@ public sealed class ActorTests : IDisposable
         var w = m.ball.angularVelocity;
         // Flying toward -z, a forward roll turns about -x.
         Assert.True(w.X < -5f, $"spin {w}");
-        Assert.True(m.host.RunUntil(() => m.controller.delayResetCoroutine == null, 2f), "the end of the shot");
+        // The goal wins this one-level match, and the winning goal's slow motion stretches the shot's end.
+        Assert.True(m.host.RunUntil(() => m.controller.delayResetCoroutine == null, 3f), "the end of the shot");
         m.host.Frame();
         Assert.Equal(Vector3.Zero, m.ball.angularVelocity);
     }

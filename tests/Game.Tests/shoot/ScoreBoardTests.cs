@@ -24,8 +24,12 @@ public sealed class ScoreBoardTests : IDisposable
         Assert.Equal(text, b.progressText!.text);
         Assert.Equal(fill, b.levelProgress!.fillAmount, 4);
         Assert.Same(gold ? b.goldCup : b.grayCup, b.cupImage!.sprite);
-        Assert.Equal(wins, b.endPanel!.active);
         Assert.Equal(wins, ShootSceneManager.IsComplete);
+        Assert.Equal(cups + (wins ? 1 : 0), m.player.cup);
+        // The winning goal has its moment first; the panel follows it, the cup still counted once.
+        Assert.False(b.endPanel!.active);
+        if (wins) Assert.True(m.host.RunUntil(() => b.endPanel.active, 3f));
+        Assert.Equal(wins, b.endPanel.active);
         Assert.Equal(cups + (wins ? 1 : 0), m.player.cup);
         if (!wins) return;
         Assert.Equal("YOU WIN!", b.results[0].text);
@@ -86,7 +90,7 @@ public sealed class ScoreBoardTests : IDisposable
         if (won) m.bridge.CompleteLevelCount = 1;
         else m.bridge.LifeCount = 0;
         m.host.Frame();
-        Assert.True(m.board.endPanel!.active);
+        Assert.True(m.host.RunUntil(() => m.board.endPanel!.active, 3f));
         var cups = m.player.cup;
         (ok ? m.board.okBtn! : m.board.doubleBtn!).onClick.Invoke();
         m.host.Frames(3);

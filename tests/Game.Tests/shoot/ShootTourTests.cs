@@ -21,6 +21,11 @@ public sealed class ShootTourTests : IDisposable
         Assert.True(SceneManager.activeScene.FindAll<LineRenderer>().Single().positionCount > 2, "the stroke shows");
         ShootTour.Flight(d);
         Assert.True(m.ball.velocity.Length() > 5f, "the ball is on its way");
+        ShootTour.Pause(d);
+        Assert.True(SceneManager.activeScene.FindAll<MatchPause>().Single().panel!.active);
+        ShootTour.WinningMoment(d);
+        Assert.False(m.board.endPanel!.active, "the panel waits for the moment");
+        Assert.True(Time.timeScale < 1f, "the winning goal plays in slow motion");
         ShootTour.Win(d);
         Assert.Equal("YOU WIN!", m.board.results[0].text);
         Assert.Equal(cups + 1, m.player.cup);

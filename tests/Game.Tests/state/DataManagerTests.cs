@@ -152,16 +152,19 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_leaves_the_old_file_whole()
+    public void A_stale_folder_at_the_temporary_path_is_moved_aside_and_the_save_written()
     {
+        // A failing write that leaves the old file whole is FolderFaultTests' table; a folder
+        // left at the temporary name is no longer a failure but cleared out of the way.
         DataManager.SaveDataPlayer();
-        var old = File.ReadAllText(DataManager.filePath);
         Directory.CreateDirectory(DataManager.filePath + ".tmp");
+        File.WriteAllText(Path.Combine(DataManager.filePath + ".tmp", "inside"), "kept");
         Player.gold = "1";
-        var error = Assert.ThrowsAny<Exception>(DataManager.SaveDataPlayer);
-        Assert.True(error is IOException or UnauthorizedAccessException, error.GetType().Name);
-        Assert.Equal(old, File.ReadAllText(DataManager.filePath));
-        Assert.True(Log.Contains("was not written"));
+        DataManager.SaveDataPlayer();
+        GameBridgeManager.Destroy();
+        Assert.NotNull(DataManager.GetDataPlayer());
+        Assert.Equal("1", Player.gold);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(DataManager.filePath + ".tmp.stale", "inside")));
     }
 
     [Theory]
