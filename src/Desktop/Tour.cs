@@ -22,11 +22,13 @@ public static class Tour
                 throw new DriverException($"the splash did not open {GameScenes.Main}");
             d.Advance(1f);
         }),
+        new("main-guide-first-step", KickMerge.Game.Guide.GuideTour.FirstStep),
         new("main-new-player", BoardTour.NewPlayer),
         new("main-drag", BoardTour.DragInProgress),
         new("main-merge", BoardTour.AfterMerge),
         new("main-unlock", BoardTour.UnlockPanel),
         new("main-toast", BoardTour.Toast),
+        new("main-league-badge", KickMerge.Game.Progress.ProgressTour.LeagueBadge),
         new("league", ShopTour.League),
         new("shop", ShopTour.Shop),
         new("shoot-start", ShootTour.Start),
@@ -36,6 +38,7 @@ public static class Tour
         new("shoot-winning-moment", ShootTour.WinningMoment),
         new("shoot-win", ShootTour.Win),
         new("main-after-match", ShootTour.BackToBoard),
+        new("main-trophy-counted", KickMerge.Game.Progress.ProgressTour.TrophyCounted),
         new("map-editor", MapEditorTour.Editor),
     };
 
