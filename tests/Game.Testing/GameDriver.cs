@@ -50,14 +50,7 @@ public sealed class GameDriver : Driver
         GameLoop.Reset();
         Log.ClearMemory();
         Audio.recentOneShots.Clear();
-        GameBridgeManager.Destroy();
-        UIManager.Destroy();
-        AudioManager.ResetStatics();
-        ClientManager.ResetForTests();
-        UI_GameController.Instance = null;
-        UIMsgPanelController.lastPanel = null;
-        ConfigManager.Reset();
-        PlayerSettings.Reset();
+        GameBoot.Reset();
     }
 
     /// <summary>The Resources folder of the repository or beside the program.</summary>

@@ -1,14 +1,14 @@
 namespace KickMerge.Game.Board;
 
-/// <summary>Registers the scene "Main" and the templates of the board, the lineup and the toast.</summary>
+/// <summary>Registers the scene "Main" and the toast it shows; the line-up registers its own templates.</summary>
 public static class BoardContent
 {
     public static void Register()
     {
         SceneManager.Register(GameScenes.Main, MainScene.Build);
-        CardTemplate.Register();
-        EffectTemplates.Register();
-        UnlockTemplate.Register();
         MsgPanelTemplate.Register();
     }
+
+    /// <summary>Forgets the last board.</summary>
+    public static void Reset() => UI_GameController.Instance = null;
 }

@@ -20,10 +20,6 @@ public static class MainScene
 {
     public const int SortOrder = 0;
 
-    /// <summary>Where the gold and diamond pills sit in the top bar, from its middle; panels that show the totals over the board lay theirs on these.</summary>
-    public static readonly Vector2 GoldPillAt = new(-290, 48), DiamondPillAt = new(70, 48);
-    public const float GoldPillWidth = 400, DiamondPillWidth = 280;
-
     /// <summary>Slot centres, in key order: forwards first, defenders last.</summary>
     public static readonly Vector2[] SlotPositions =
     [
@@ -50,6 +46,11 @@ public static class MainScene
         var controllerObj = new SceneObject("GameController");
         var gc = controllerObj.AddComponent<UI_GameController>();
         controllerObj.AddComponent<MergeHint>();
+        // The line-up owns the slots; the board's lists are the line-up's own, under the board's names.
+        var lineup = canvasObj.AddComponent<LineupSlots>();
+        gc.lineup = lineup;
+        lineup.slots = gc.lineDropList;
+        lineup.openCards = gc.item_ObjHero;
 
         for (var i = 0; i < SlotPositions.Length; i++)
         {
@@ -58,6 +59,7 @@ public static class MainScene
             Picture("Ring", slotBg.transform, Art.SlotFrame, Vector2.Zero, new Vector2(Theme.SlotSize, Theme.SlotSize));
             var drop = slotBg.gameObject.AddComponent<UI_LineupDrop>();
             drop.levelBg = slotBg;
+            drop.lineup = lineup;
             gc.lineDropList.Add(drop);
         }
 
@@ -72,7 +74,7 @@ public static class MainScene
 
         var trash = Picture("Trash", root, Art.TrashBin, new Vector2(430, -470), new Vector2(190, 209));
         trash.raycastTarget = true;
-        trash.gameObject.AddComponent<UI_Destory_LineUp_Drop>();
+        trash.gameObject.AddComponent<UI_Destory_LineUp_Drop>().lineup = lineup;
 
         gc.show = IconButton(root, "ShowButton", Art.ButtonShow, new Vector2(-478, -385), Theme.SmallButtonSize * 0.72f, null);
         gc.add = IconButton(root, "AddButton", Art.ButtonAdd, new Vector2(-478, -475), Theme.SmallButtonSize * 0.72f, null);
@@ -90,10 +92,10 @@ public static class MainScene
         synthesis.Stretch();
         var drag = new SceneObject(UI_GameController.DropParentName, root).AddComponent<RectTransform>();
         drag.Stretch();
-        gc.dropParent = drag.transform;
+        gc.dropParent = lineup.dropParent = drag.transform;
 
-        gc.card = Resources.LoadTemplate(Lineup.CardTemplate.Path);
-        gc.synthesis_Obj_Ani = Resources.LoadTemplate(Lineup.EffectTemplates.SynthesisPath);
+        gc.card = lineup.card = Resources.LoadTemplate(Lineup.CardTemplate.Path);
+        gc.synthesis_Obj_Ani = lineup.synthesis = Resources.LoadTemplate(Lineup.EffectTemplates.SynthesisPath);
 
         scene.Add(canvasObj);
         scene.Add(controllerObj);
@@ -104,9 +106,9 @@ public static class MainScene
     {
         var top = EdgeBar(root, "TopHolder", UI_GameController.TopClip, "TopBar", Art.TopBar, atTop: true, Theme.TopBarHeight);
 
-        gc.goldTotal = BarPill("GoldPill", top.transform, Art.Gold, Centre, GoldPillAt, GoldPillWidth, "GoldTotal");
-        gc.diamondTotal = BarPill("DiamondPill", top.transform, Art.Diamond, Centre, DiamondPillAt, DiamondPillWidth, "DiamondTotal");
-        gc.cupTotal = BarPill("CupPill", top.transform, Art.CupGold, Centre, new Vector2(360, 48), 240, "CupTotal");
+        gc.goldTotal = BarPill("GoldPill", top.transform, Art.Gold, Centre, Theme.GoldPillAt, Theme.GoldPillWidth, "GoldTotal");
+        gc.diamondTotal = BarPill("DiamondPill", top.transform, Art.Diamond, Centre, Theme.DiamondPillAt, Theme.DiamondPillWidth, "DiamondTotal");
+        gc.cupTotal = BarPill("CupPill", top.transform, Art.CupGold, Centre, Theme.CupPillAt, Theme.CupPillWidth, "CupTotal");
 
         gc.nowIcon_League = Picture("LeagueNow", top.transform, null, new Vector2(-400, -52), new Vector2(104, 104));
         gc.nowIcon_League.preserveAspect = true;

@@ -8,19 +8,21 @@ namespace KickMerge.Game.Board;
 /// three starter cards to a new player, and each frame runs the free-card timer, the cards' earnings
 /// animation cycle and the once-a-second income tick, in that order. It shows gold, diamonds,
 /// trophies and the league progress and wires the scene's buttons. Card supply (buying, the free
-/// card, the buy display, the merge effect) and the slot services of the lineup are in the other parts
-/// of this class.
+/// card, the buy display) and the forwards to the line-up's slot services are in the other parts of
+/// this class.
 /// </summary>
 public sealed partial class UI_GameController : Script
 {
-    public const string DropParentName = "DropParent";
-    public const string SynthesisParentName = "UI_Synthesis";
+    public const string DropParentName = LineupSlots.DropParentName;
+    public const string SynthesisParentName = LineupSlots.SynthesisParentName;
     public const string TopClip = "TopRoot";
     public const string BottomClip = "BottomRoot";
 
     public static UI_GameController? Instance;
 
     // Scene references, set by the scene builder.
+    /// <summary>The line-up that owns the slots; the slot list, the open-card list and the templates below are its.</summary>
+    public LineupSlots? lineup;
     public Template? card;
     public Template? synthesis_Obj_Ani;
     public List<UI_LineupDrop> lineDropList = new();
@@ -54,11 +56,8 @@ public sealed partial class UI_GameController : Script
     /// <summary>Seconds between two cards' earnings popups, for each cursor.</summary>
     public const float AniPeriod = 0.3f;
 
-    static readonly string[] slotKeys = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
-    static readonly Comparison<UI_LineupDrag> byIndex = static (a, b) => a.Index.CompareTo(b.Index);
-
     /// <summary>The slot key of an index, without building a new text for the usual ten.</summary>
-    public static string SlotKey(int index) => (uint)index < slotKeys.Length ? slotKeys[index] : index.ToString(CultureInfo.InvariantCulture);
+    public static string SlotKey(int index) => GameBridgePlayerInfo.SlotKey(index);
 
     protected override void OnCreate()
     {
@@ -94,6 +93,7 @@ public sealed partial class UI_GameController : Script
     protected override void OnStart()
     {
         playerInfo = GameBridgeManager.GetBridge<GameBridgePlayerInfo>();
+        ListenToLineup(true);
         BuildBoard();
         ShowUIDataInfo();
         ShowGold();
@@ -139,8 +139,7 @@ public sealed partial class UI_GameController : Script
             for (var i = 0; i < 3 && i < lineDropList.Count; i++)
             {
                 var hero = new Hero { lv = Random.Shared.Next(1, 5), isLock = false };
-                lineDropList[i].SetLevelBack(hero);
-                PlaceView(i, hero);
+                lineup?.PlaceView(i, hero);
                 info.AddHeroDic(i, hero);
             }
             info.isNewPlayer = false;
@@ -155,8 +154,7 @@ public sealed partial class UI_GameController : Script
                 Log.Warning($"card under slot key {key} has no slot on this board");
                 continue;
             }
-            lineDropList[index].SetLevelBack(hero);
-            PlaceView(index, hero);
+            lineup?.PlaceView(index, hero);
         }
         info.RebuildEarnings();
         LogTimeAway(info.dropOutTime);
@@ -174,21 +172,6 @@ public sealed partial class UI_GameController : Script
             return;
         }
         Log.Info(((long)(now - then).TotalSeconds).ToString(CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>Makes a card view in a slot at its centre and shows the card in it.</summary>
-    Item_Hero? PlaceView(int index, Hero hero)
-    {
-        if (card == null) return null;
-        var slot = lineDropList[index];
-        var obj = card.Instantiate(slot.transform);
-        UiPlace.PutAtCentre(obj, slot.transform);
-        var view = obj.GetComponent<Item_Hero>();
-        view?.InitInfo(hero);
-        slot.item_Hero = view;
-        var drag = obj.GetComponent<UI_LineupDrag>();
-        if (drag != null) drag.Index = index;
-        return view;
     }
 
     protected override void OnUpdate()
@@ -307,6 +290,7 @@ public sealed partial class UI_GameController : Script
 
     protected override void OnDestroy()
     {
+        ListenToLineup(false);
         if (goldTotal != null) Tweens.Kill(goldTotal.transform);
     }
 }

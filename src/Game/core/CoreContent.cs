@@ -13,6 +13,13 @@ public static class CoreContent
         GlobalObject.RegisterTemplate();
     }
 
+    /// <summary>Forgets the bridges (player state, match) and the client manager.</summary>
+    public static void Reset()
+    {
+        GameBridgeManager.Destroy();
+        ClientManager.ResetForTests();
+    }
+
     static void BuildSplash(Scene scene)
     {
         var root = new SceneObject("SplashCanvas");

@@ -77,13 +77,14 @@ public sealed class Item_Hero : Script
             if (luck_ani.isPlaying) luck_ani.Stop();
             luck_ani.Play("contract_off");
         }
-        var index = GetComponent<UI_LineupDrag>()?.Index ?? -1;
+        var drag = GetComponent<UI_LineupDrag>();
+        var index = drag?.Index ?? -1;
         GameBridgeManager.GetBridge<GameBridgePlayerInfo>().lockCard(index);
-        var board = UI_GameController.Instance;
-        if (board != null && !board.isDestroyed)
+        if (drag?.lineup is { isDestroyed: false } lineup)
         {
-            board.GetLineDropList(index)?.SetLevelBack(hero);
-            board.SetAllItemList();
+            lineup.GetLineDropList(index)?.SetLevelBack(hero);
+            lineup.SetAllItemList();
+            lineup.RaiseOpened(index);
         }
         AudioManager.PlayAudio(GameAudio.PlayerFilp);
         UiPlace.Zero(gameObject);

@@ -7,6 +7,8 @@ public sealed class UI_Destory_LineUp_Drop : Script, IDropHandler, IPointerEnter
     public const float FireworkSeconds = 1f;
 
     public GameBridgePlayerInfo? playerInfo;
+    /// <summary>The line-up whose cards this trash takes; set by the scene builder.</summary>
+    public LineupSlots? lineup;
 
     protected override void OnCreate() => playerInfo = GameBridgeManager.GetBridge<GameBridgePlayerInfo>();
 
@@ -15,7 +17,7 @@ public sealed class UI_Destory_LineUp_Drop : Script, IDropHandler, IPointerEnter
 
     public void OnDrop(PointerEventData e)
     {
-        var board = UI_GameController.Instance is { isDestroyed: false } b ? b : null;
+        var board = lineup is { isDestroyed: false } l ? l : null;
         if (board == null) return;
         board.Reduction();
         var d = e.pointerDrag?.GetComponent<UI_LineupDrag>();
@@ -39,10 +41,8 @@ public sealed class UI_Destory_LineUp_Drop : Script, IDropHandler, IPointerEnter
         d.transform.SetParent(null);
         SceneObject.Destroy(d.gameObject);
         playerInfo.DestoryHeroDic(d.Index);
-        board.ShowUIDataInfo();
         board.SetAllItemList();
-        // The income tick refreshes the gold label only while cards earn; selling the last card must still show the payment.
-        board.ShowGold();
+        board.RaiseSold(d.Index, hero.lv);
         Log.Info("删除");
         var firework = Resources.LoadTemplate(FireworkPath);
         if (firework != null)

@@ -45,7 +45,8 @@ public sealed class UI_League : UIStackPanelBehaviour
         StackRows(current);
     }
 
-    public override void OnClose() => UI_GameController.Instance?.RefreshPanelAni();
+    // The board replays its bars when this panel closes: it listens to the panel stack.
+    public override void OnClose() { }
 
     /// <summary>Frames between two refreshes of the gold shown.</summary>
     public const int RefreshEveryFrames = 20;

@@ -10,6 +10,8 @@ public sealed class UI_LineupDrag : Script, IBeginDragHandler, IDragHandler, IEn
     public bool inDropArea;
     public Image? image;
     public Item_Hero? item_hero;
+    /// <summary>The line-up whose slot holds this card; set when the card is placed.</summary>
+    public LineupSlots? lineup;
     int index;
 
     /// <summary>The index of the slot the card belongs to.</summary>
@@ -21,7 +23,7 @@ public sealed class UI_LineupDrag : Script, IBeginDragHandler, IDragHandler, IEn
 
     protected override void OnCreate() => image = GetComponent<Image>();
 
-    static UI_GameController? Board => UI_GameController.Instance is { isDestroyed: false } b ? b : null;
+    LineupSlots? Board => lineup is { isDestroyed: false } l ? l : null;
 
     public void OnBeginDrag(PointerEventData e)
     {
@@ -51,7 +53,7 @@ public sealed class UI_LineupDrag : Script, IBeginDragHandler, IDragHandler, IEn
         SetZeroPos();
     }
 
-    void FollowPointer(UI_GameController board, PointerEventData e)
+    void FollowPointer(LineupSlots board, PointerEventData e)
     {
         if (board.dropParent == null) return;
         if (transform.parent != board.dropParent) transform.SetParent(board.dropParent);
@@ -62,7 +64,7 @@ public sealed class UI_LineupDrag : Script, IBeginDragHandler, IDragHandler, IEn
     public void SetZeroPos()
     {
         var parent = transform.parent;
-        if (parent == null || parent.gameObject.name != UI_GameController.DropParentName) return;
+        if (parent == null || parent.gameObject.name != LineupSlots.DropParentName) return;
         var slot = Board?.GetLineDropList(Index);
         if (slot == null) return;
         UiPlace.PutAtCentre(gameObject, slot.transform);

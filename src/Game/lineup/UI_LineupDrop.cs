@@ -15,6 +15,8 @@ public sealed class UI_LineupDrop : Script, IDropHandler, IPointerEnterHandler, 
     public const float UnlockPanelDelay = 0.65f;
 
     public GameBridgePlayerInfo? playerInfo;
+    /// <summary>The line-up this slot belongs to; set by the scene builder.</summary>
+    public LineupSlots? lineup;
     int index = -1;
     public Image? levelBg;
     public Item_Hero? item_Hero;
@@ -40,11 +42,9 @@ public sealed class UI_LineupDrop : Script, IDropHandler, IPointerEnterHandler, 
             levelBg.sprite = Resources.LoadPicture(Art.EmptySlot);
     }
 
-    static UI_GameController? Board => UI_GameController.Instance is { isDestroyed: false } b ? b : null;
-
     public void OnDrop(PointerEventData e)
     {
-        var board = Board;
+        var board = lineup is { isDestroyed: false } l ? l : null;
         var d = e.pointerDrag?.GetComponent<UI_LineupDrag>();
         if (board == null || d == null || d.isDestroyed) return;
         if (board.isUnlock(d.Index)) return;
@@ -74,7 +74,7 @@ public sealed class UI_LineupDrop : Script, IDropHandler, IPointerEnterHandler, 
         board.PosZero();
     }
 
-    void Move(UI_GameController board, UI_LineupDrag d, Item_Hero dView)
+    void Move(LineupSlots board, UI_LineupDrag d, Item_Hero dView)
     {
         var source = board.GetLineDropList(d.Index);
         if (source != null)
@@ -85,13 +85,15 @@ public sealed class UI_LineupDrop : Script, IDropHandler, IPointerEnterHandler, 
         d.inDropArea = true;
         UiPlace.PutAtCentre(d.gameObject, transform);
         item_Hero = dView;
-        playerInfo!.ApplyHeroDic(Index, d.Index);
+        var from = d.Index;
+        playerInfo!.ApplyHeroDic(Index, from);
         d.Index = Index;
         board.SetAllItemList();
         SetLevelBack(dView.hero);
+        board.RaiseMoved(from, Index);
     }
 
-    void Merge(UI_GameController board, UI_LineupDrag d)
+    void Merge(LineupSlots board, UI_LineupDrag d)
     {
         var target = GetComponentInChildren<Item_Hero>();
         // The dragged card's own slot, a card hidden behind a merge, and the top level do not merge.
@@ -118,18 +120,19 @@ public sealed class UI_LineupDrop : Script, IDropHandler, IPointerEnterHandler, 
         board.PlaySynthesisAni(Index, lv);
         StartRoutine(OpenUpdateCard(target.gameObject));
         playerInfo.UpdateLvHeroDic(Index, made, fromKey);
-        board.ShowUIDataInfo();
+        board.RaiseMerged(Index, made.lv);
         SetLevelBack(made);
     }
 
-    bool Swap(UI_GameController board, UI_LineupDrag d, Item_Hero dView)
+    bool Swap(LineupSlots board, UI_LineupDrag d, Item_Hero dView)
     {
         var other = GetComponentInChildren<UI_LineupDrag>();
         if (other == null || other == d) return false;
         var source = board.GetLineDropList(d.Index);
         if (source == null) return false;
-        playerInfo!.ExchangeHeroDic(d.Index, Index);
-        other.Index = d.Index;
+        var from = d.Index;
+        playerInfo!.ExchangeHeroDic(from, Index);
+        other.Index = from;
         UiPlace.PutAtCentre(other.gameObject, source.transform);
         source.item_Hero = item_Hero;
         source.SetLevelBack(item_Hero?.hero);
@@ -139,6 +142,7 @@ public sealed class UI_LineupDrop : Script, IDropHandler, IPointerEnterHandler, 
         item_Hero = dView;
         board.SetAllItemList();
         SetLevelBack(dView.hero);
+        board.RaiseMoved(from, Index);
         return true;
     }
 

@@ -57,11 +57,8 @@ public sealed class UI_Unlock : UIStackPanelBehaviour
         if (diamond != null) diamond.text = playerInfo.diamond.ToString();
     }
 
-    public override void OnClose()
-    {
-        var board = UI_GameController.Instance;
-        if (board != null && !board.isDestroyed) board.RefreshPanelAni();
-    }
+    // The board replays its bars when this panel closes: it listens to the panel stack.
+    public override void OnClose() { }
 
     /// <summary>Fills both bars from old/50 to current/50 (at most 1) over <see cref="time"/> seconds.</summary>
     public IEnumerator valueAni(float current, float old)

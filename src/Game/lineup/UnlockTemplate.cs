@@ -24,8 +24,8 @@ public static class UnlockTemplate
 
         // The totals lie exactly on the board's own, which the overlay dims, so they read as the board's bar lit up.
         var hud = -new Vector2(0, Theme.TopBarHeight / 2);
-        var gold = BarPill("Gold", root.transform, Art.Gold, Top, MainScene.GoldPillAt + hud, MainScene.GoldPillWidth, "Value");
-        var diamond = BarPill("Diamond", root.transform, Art.Diamond, Top, MainScene.DiamondPillAt + hud, MainScene.DiamondPillWidth, "Value");
+        var gold = BarPill("Gold", root.transform, Art.Gold, Top, Theme.GoldPillAt + hud, Theme.GoldPillWidth, "Value");
+        var diamond = BarPill("Diamond", root.transform, Art.Diamond, Top, Theme.DiamondPillAt + hud, Theme.DiamondPillWidth, "Value");
 
         var rays = Picture("Rays", root.transform, Art.LightRays, new Vector2(0, 210), new Vector2(820, 820));
         rays.color = Theme.TextGold.WithAlpha(0.6f);

@@ -19,6 +19,9 @@ public static class MapEditorContent
         SceneManager.Register(GameScenes.MapEditor, BuildScene);
     }
 
+    /// <summary>Forgets the last board generator.</summary>
+    public static void Reset() => RandomBoardManager.Forget();
+
     static void BuildScene(Scene scene)
     {
         // The board reads the weights when the scene starts; the global object may not exist yet then.

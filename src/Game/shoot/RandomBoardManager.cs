@@ -26,6 +26,8 @@ public sealed class RandomBoardManager : Script
 
     protected override void OnCreate() => Instance = this;
 
+    internal static void Forget() => Instance = null;
+
     protected override void OnStart()
     {
         CalcTotleWeight();

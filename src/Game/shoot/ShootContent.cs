@@ -12,4 +12,13 @@ public static class ShootContent
         Templates.Register(UI_ScoreBoard.LifeTemplate, ShootSceneHud.LifeBall);
         Templates.Register(GoalpostControl.BoomPath, ShootSceneFigures.BallBoom);
     }
+
+    /// <summary>Forgets the last match: its controllers, its end, and a stroke a tour left half drawn.</summary>
+    public static void Reset()
+    {
+        ShootController.Instance = null;
+        ShootSceneManager.Instance = null;
+        ShootSceneManager.IsComplete = false;
+        ShootTour.Reset();
+    }
 }

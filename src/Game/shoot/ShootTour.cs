@@ -10,6 +10,8 @@ namespace KickMerge.Game.Shoot;
 public static class ShootTour
 {
     static List<Vector2>? stroke;
+
+    internal static void Reset() => stroke = null;
     const float FlightPicture = 0.14f;
 
     /// <summary>From the board: the play button opens the match of the player's rung.</summary>

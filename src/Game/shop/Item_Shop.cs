@@ -73,7 +73,7 @@ public sealed class Item_Shop : ScrollCell
             Offer(buyDamiond_Button, BuyByDiamond);
             if (diamondNum != null) diamondNum.text = row.diamond.ToString(CultureInfo.InvariantCulture);
         }
-        else if (id <= max - 2) GoldOffer(row);
+        else if (id <= max - 2) GoldOffer();
         else if (id > max)
         {
             lock_Obj?.SetActive(true);
@@ -86,12 +86,11 @@ public sealed class Item_Shop : ScrollCell
         notes?.Show(id, max);
     }
 
-    void GoldOffer(PlayerConfigModel row)
+    void GoldOffer()
     {
         Offer(buyGold_Button, BuyByGold);
         if (goldNum == null) return;
-        var recorded = playerInfo!.GetBuyNeedGold(Key);
-        goldNum.text = UniversityComputing.ShowNumText(recorded != "null" ? recorded : UniversityComputing.RemoveDecimal(row.price));
+        goldNum.text = UniversityComputing.ShowNumText(CardEconomy.BuyPrice(playerInfo!, id));
     }
 
     static void Offer(Button? button, Action handler)
@@ -106,52 +105,54 @@ public sealed class Item_Shop : ScrollCell
     public void BuyByGold()
     {
         var info = playerInfo ??= GameBridgeManager.GetBridge<GameBridgePlayerInfo>();
-        var row = ConfigManager.playerConfig[id];
-        var price = info.GetBuyNeedGold(Key);
-        if (price == "null") price = UniversityComputing.RemoveDecimal(row.price);
-        if (UniversityComputing.CompareTwoStringNum(info.gold, price) != 1)
+        switch (CardEconomy.TryBuyWithGold(info, id))
         {
-            UIMsgPanelController.ShowMsg(NotEnoughGold, true);
-            Log.Info(NotEnoughGoldLog);
-            return;
+            case BuyResult.NotEnoughGold:
+                UIMsgPanelController.ShowMsg(NotEnoughGold, true);
+                Log.Info(NotEnoughGoldLog);
+                return;
+            case BuyResult.BoardFull:
+                RefuseFull();
+                return;
+            case BuyResult.NoSuchLevel:
+                Log.Error("erro lv" + id);
+                return;
         }
-        if (!PlaceBoughtCard(info)) return;
-        info.gold = UniversityComputing.GetStringSub(info.gold, price) ?? info.gold;
-        var next = UI_GameController.NextPrice(price, row.add_gold);
-        info.SetNewBuyNeedGold(Key, next);
-        if (goldNum != null) goldNum.text = UniversityComputing.ShowNumText(next);
+        if (goldNum != null) goldNum.text = UniversityComputing.ShowNumText(CardEconomy.BuyPrice(info, id));
         UIMsgPanelController.ShowMsg(Bought, true);
     }
 
     public void BuyByDiamond()
     {
         var info = playerInfo ??= GameBridgeManager.GetBridge<GameBridgePlayerInfo>();
-        var price = ConfigManager.playerConfig[id].diamond;
-        if (info.diamond < price)
+        if (!ConfigManager.playerConfig.TryGetValue(id, out var row))
+        {
+            Log.Error("erro lv" + id);
+            return;
+        }
+        if (info.diamond < row.diamond)
         {
             UIMsgPanelController.ShowMsg(NotEnoughDiamonds, true);
             return;
         }
-        if (!PlaceBoughtCard(info)) return;
-        info.diamond -= price;
+        if (!CardEconomy.HasRoom(info))
+        {
+            RefuseFull();
+            return;
+        }
+        // The player state stores the card; the board, when one is open, shows it on hearing of it.
+        info.AddHero(new Hero { lv = id, isLock = true });
+        info.diamond -= row.diamond;
         UIMsgPanelController.ShowMsg(Bought, true);
     }
 
-    /// <summary>Puts the bought card on the board, closed; refuses with a toast when the board is full.</summary>
-    bool PlaceBoughtCard(GameBridgePlayerInfo info)
+    static void RefuseFull()
     {
-        if (info.allHeroDic.Count >= GameBridgePlayerInfo.SlotCount)
-        {
-            UIMsgPanelController.ShowMsg(BoardFull, true);
-            Log.Info(BoardFull);
-            return false;
-        }
-        UI_GameController.Instance!.AddHero(new Hero { lv = id, isLock = true });
-        return true;
+        UIMsgPanelController.ShowMsg(BoardFull, true);
+        Log.Info(BoardFull);
     }
 
     /// <summary>The video offer: there is no video service, so it gives nothing.</summary>
     public void ShowVideo() { }
 
-    string Key => id.ToString(CultureInfo.InvariantCulture);
 }

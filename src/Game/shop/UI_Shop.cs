@@ -26,7 +26,8 @@ public sealed class UI_Shop : UIStackPanelBehaviour
         scroll.initWithData(levels);
     }
 
-    public override void OnClose() => UI_GameController.Instance?.RefreshPanelAni();
+    // The board replays its bars when this panel closes: it listens to the panel stack.
+    public override void OnClose() { }
 
     protected override void OnUpdate()
     {

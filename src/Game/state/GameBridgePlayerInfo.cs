@@ -19,7 +19,16 @@ public class GameBridgePlayerInfo : GameBridgeBase
     public int currentMaxLevel;
     public int newUnlockHeroLevel;
 
-    public const int SlotCount = 10;
+    public const int SlotCount = CardEconomy.SlotCount;
+
+    /// <summary>
+    /// A card was stored under a free slot key by <see cref="AddHero"/> (a purchase, the free card, the
+    /// shop): the slot index and the card. The board listens and shows it.
+    /// </summary>
+    public event Action<int, Hero>? cardAdded;
+
+    /// <summary>A level's recorded gold price changed: the level. Whatever shows that price listens.</summary>
+    public event Action<int>? priceChanged;
 
     public void AddRes(ResourceModel res)
     {
@@ -54,6 +63,7 @@ public class GameBridgePlayerInfo : GameBridgeBase
         {
             if (allHeroDic.ContainsKey(Key(i))) continue;
             AddHeroDic(i, value);
+            cardAdded?.Invoke(i, value);
             return;
         }
         Log.Error("错误");
@@ -112,7 +122,12 @@ public class GameBridgePlayerInfo : GameBridgeBase
 
     public string GetBuyNeedGold(string key) => buyAddition_Gold.TryGetValue(key, out var price) ? price : "null";
 
-    public void SetNewBuyNeedGold(string key, string value) => buyAddition_Gold[key] = value;
+    public void SetNewBuyNeedGold(string key, string value)
+    {
+        buyAddition_Gold[key] = value;
+        if (priceChanged != null && int.TryParse(key, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var level))
+            priceChanged(level);
+    }
 
     /// <summary>Empties the earnings list and appends one entry per card on the board.</summary>
     public void RebuildEarnings()
@@ -126,5 +141,10 @@ public class GameBridgePlayerInfo : GameBridgeBase
     /// <summary>Gold per second of one card of the level: its table row's gold, fraction cut.</summary>
     public static string Earnings(int lv) => UniversityComputing.RemoveDecimal(ConfigManager.playerConfig[lv].gold);
 
-    static string Key(int index) => index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    static readonly string[] slotKeys = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+
+    /// <summary>The slot key of an index, without building a new text for the usual ten.</summary>
+    public static string SlotKey(int index) => (uint)index < slotKeys.Length ? slotKeys[index] : index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    static string Key(int index) => SlotKey(index);
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace KickMerge.Game.UI;
 
 /// <summary>
@@ -102,6 +104,9 @@ public static class Theme
     public const float BottomBarHeight = 300;
     public const float RowHeight = 260;
     /// <summary>Currency pills: a panel's (icon overhanging its left end) and the top bar's tighter one.</summary>
+    /// <summary>Where the gold, diamond and trophy pills sit in the board's top bar, from its middle; panels that show the totals over the board lay theirs on these.</summary>
+    public static readonly Vector2 GoldPillAt = new(-290, 48), DiamondPillAt = new(70, 48), CupPillAt = new(360, 48);
+    public const float GoldPillWidth = 400, DiamondPillWidth = 280, CupPillWidth = 240;
     public const float PillHeight = 92, PillIcon = 104, BarPillHeight = 88, BarPillIcon = 84;
     /// <summary>The round back and close buttons at a list panel's top corners.</summary>
     public const float CornerButtonSize = 124;

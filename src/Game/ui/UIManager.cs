@@ -19,6 +19,11 @@ public sealed class UIManager : Script
     readonly Stack<UIStackPanelBehaviour> stackUI = new();
     readonly List<SceneObject> hits = new();
 
+    /// <summary>A panel closed (or went inactive under another): the panel. Scenes whose look a panel covers listen.</summary>
+    public event Action<UIStackPanelBehaviour>? panelClosed;
+
+    internal void RaisePanelClosed(UIStackPanelBehaviour panel) => panelClosed?.Invoke(panel);
+
     protected override void OnCreate()
     {
         _instance = this;

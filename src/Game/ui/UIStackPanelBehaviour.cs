@@ -90,5 +90,6 @@ public abstract class UIStackPanelBehaviour : UIStackPanelBase
         buttonBack?.onClick.RemoveAllListeners();
         buttonClose?.onClick.RemoveAllListeners();
         OnClose();
+        UIManager.instance?.RaisePanelClosed(this);
     }
 }

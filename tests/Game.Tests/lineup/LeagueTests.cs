@@ -32,7 +32,7 @@ public sealed class LeagueTests : IDisposable
         UniversityComputing.InitVarDic();
         GameBridgeManager.Destroy();
         player = GameBridgeManager.GetBridge<GameBridgePlayerInfo>();
-        ShopContent.Register();
+        LineupContent.Register();
         MsgPanelTemplate.Register();
         var global = new SceneObject("Global");
         global.AddComponent<UIManager>();

@@ -1,0 +1,12 @@
+namespace KickMerge.Game.UI;
+
+/// <summary>The panel stack's and the toast's static state; their templates are registered by the rooms that show them.</summary>
+public static class UiContent
+{
+    /// <summary>Forgets the panel stack and the last toast.</summary>
+    public static void Reset()
+    {
+        UIManager.Destroy();
+        UIMsgPanelController.lastPanel = null;
+    }
+}
