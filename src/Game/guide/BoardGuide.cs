@@ -21,7 +21,9 @@ public sealed class BoardGuide : Script
     readonly BoardWatch watch = new();
     readonly RectTransform?[] slots = new RectTransform?[BoardWatch.Slots];
     RectTransform? buy, speed, play;
-    int countBeforeClicks;
+    LineupSlots? lineup;
+    GameBridgePlayerInfo? info;
+    bool cardAddedThisFrame;
 
     protected override void OnStart()
     {
@@ -29,9 +31,26 @@ public sealed class BoardGuide : Script
         buy = Listen("BuyButton", OnBuyPressed);
         speed = Listen("SpeedButton", () => GuideProgress.Done(GuideSteps.Speed));
         play = Listen("PlayButton", () => GuideProgress.Done(GuideSteps.Play));
-        watch.Look(Player);
-        countBeforeClicks = watch.count;
+        info = Player;
+        info.cardAdded += OnCardAdded;
+        lineup = SceneManager.activeScene.FindAll<LineupSlots>().FirstOrDefault();
+        if (lineup != null)
+        {
+            lineup.merged += OnMerged;
+            lineup.opened += OnOpened;
+        }
+        watch.Look(info);
         Show(null);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (info != null) info.cardAdded -= OnCardAdded;
+        if (lineup != null)
+        {
+            lineup.merged -= OnMerged;
+            lineup.opened -= OnOpened;
+        }
     }
 
     static GameBridgePlayerInfo Player => GameBridgeManager.GetBridge<GameBridgePlayerInfo>();
@@ -45,20 +64,20 @@ public sealed class BoardGuide : Script
         return obj?.GetComponent<RectTransform>();
     }
 
-    // The board's own handler runs first; a press that bought nothing (no gold, no room) teaches nothing.
+    void OnCardAdded(int slot, Hero hero) => cardAddedThisFrame = true;
+    void OnMerged(int slot, int level) => GuideProgress.Done(GuideSteps.Merge);
+    void OnOpened(int slot) => GuideProgress.Done(GuideSteps.Open);
+
+    // The board's own handler runs first: a press that bought a card stored one (no gold or no room: none).
     void OnBuyPressed()
     {
-        if (Player.allHeroDic.Count > countBeforeClicks) GuideProgress.Done(GuideSteps.Buy);
+        if (cardAddedThisFrame) GuideProgress.Done(GuideSteps.Buy);
     }
 
     protected override void OnUpdate()
     {
-        var info = Player;
-        watch.Look(info);
-        countBeforeClicks = watch.count;
-        if (watch.merged) GuideProgress.Done(GuideSteps.Merge);
-        if (watch.opened) GuideProgress.Done(GuideSteps.Open);
-
+        cardAddedThisFrame = false;
+        watch.Look(Player);
         if (GuideProgress.AllDone(GuideSteps.Board) || UIManager.instance?.GetTopPanel() != null)
         {
             Show(null);

@@ -1,9 +1,9 @@
 namespace KickMerge.Game.Guide;
 
 /// <summary>
-/// What the guide sees of the board from one frame to the next: each slot's level and whether its
-/// card is closed. A merge shows as one slot emptied while another gains a level; an opening as a
-/// closed card turned open at the same level. Reads the player state only; allocates nothing.
+/// What the guide reads of the board to point at: each slot's level and whether its card is
+/// closed, so that it can find a pair to merge or a card to open. Reads the player state only;
+/// allocates nothing.
 /// </summary>
 public sealed class BoardWatch
 {
@@ -12,11 +12,8 @@ public sealed class BoardWatch
 
     readonly int[] level = new int[Slots];
     readonly bool[] closed = new bool[Slots];
-    bool seen;
 
     public int count { get; private set; }
-    public bool merged { get; private set; }
-    public bool opened { get; private set; }
 
     static string[] MakeKeys()
     {
@@ -27,30 +24,17 @@ public sealed class BoardWatch
 
     public static string Key(int slot) => keys[slot];
 
-    /// <summary>Reads the board again and tells what changed since the last look.</summary>
+    /// <summary>Reads the board again.</summary>
     public void Look(GameBridgePlayerInfo info)
     {
-        merged = opened = false;
-        var emptied = false;
-        var raised = false;
         count = 0;
         for (var i = 0; i < Slots; i++)
         {
             var has = info.allHeroDic.TryGetValue(keys[i], out var hero);
-            var lv = has ? hero!.lv : 0;
-            var isClosed = has && hero!.isLock;
             if (has) count++;
-            if (seen)
-            {
-                if (level[i] > 0 && lv == 0) emptied = true;
-                if (level[i] > 0 && lv == level[i] + 1 && !isClosed) raised = true;
-                if (closed[i] && !isClosed && lv == level[i]) opened = true;
-            }
-            level[i] = lv;
-            closed[i] = isClosed;
+            level[i] = has ? hero!.lv : 0;
+            closed[i] = has && hero!.isLock;
         }
-        merged = emptied && raised;
-        seen = true;
     }
 
     public int LevelAt(int slot) => level[slot];
