@@ -48,10 +48,10 @@ public static class GuideOverlay
         return new Parts(root, hand, caption, box.rectTransform);
     }
 
-    /// <summary>The skip button, at the board's upper right under the top bar, clear of every board control.</summary>
+    /// <summary>The skip button, at the board's upper left under the top bar, clear of every board control.</summary>
     public static SceneObject SkipButton(Transform layer)
     {
-        var (button, _) = StyledButton(SkipName, layer, Theme.ButtonGreyStyle, GuideSteps.Skip, Centre, new Vector2(430, 640), new Vector2(180, 80));
+        var (button, _) = StyledButton(SkipName, layer, Theme.ButtonGreyStyle, GuideSteps.Skip, Centre, new Vector2(-430, 655), new Vector2(180, 80));
         WithSound(button, GameAudio.BtnClose);
         button.onClick.AddListener(GuideProgress.SkipAll);
         button.gameObject.SetActive(false);

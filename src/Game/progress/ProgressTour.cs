@@ -6,6 +6,7 @@ public static class ProgressTour
     /// <summary>The board with the league button's badge: the first rung's reward waits.</summary>
     public static void LeagueBadge(Driver d)
     {
+        Feedback.FeedbackTour.PutBack(d);
         for (var i = 0; i < 4 && UIManager.instance?.GetTopPanel() != null; i++)
         {
             d.Press("ButtonClose");
