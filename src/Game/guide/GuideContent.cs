@@ -9,6 +9,8 @@ public static class GuideContent
 {
     /// <summary>Under the panels (which hide what they cover), over the board and the match's HUD.</summary>
     public const int SortOrder = 90;
+    /// <summary>Dots of the stroke the hand draws in the first match.</summary>
+    public const int TrailDots = 14;
 
     public static void Register()
     {
@@ -40,5 +42,15 @@ public static class GuideContent
         var guide = parts.root.AddComponent<StrokeGuide>();
         guide.hand = parts.hand;
         guide.bubble = parts.bubble;
+        for (var i = 0; i < TrailDots; i++)
+        {
+            var dot = UI.PanelKit.Picture("TrailDot", parts.root.transform, Art.Glow, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(76, 76));
+            dot.raycastTarget = false;
+            dot.color = Color.white;
+            dot.gameObject.SetActive(false);
+            // Under the hand, which is drawn after them.
+            dot.transform.SetSiblingIndex(0);
+            guide.trail.Add(dot);
+        }
     }
 }

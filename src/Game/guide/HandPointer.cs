@@ -24,6 +24,8 @@ public sealed class HandPointer : Script
     public Vector2 tip { get; private set; }
     /// <summary>True while the hand presses (drawing a path or dragging).</summary>
     public bool pressing { get; private set; }
+    /// <summary>How far along its path the hand is (0…1) while it draws one.</summary>
+    public float along { get; private set; }
 
     public void Hide()
     {
@@ -97,7 +99,7 @@ public sealed class HandPointer : Script
             case Mode.Path:
             {
                 var k = t % PathPeriod / PathPeriod;
-                var along = Math.Clamp((k - 0.1f) / 0.65f, 0f, 1f);
+                along = Math.Clamp((k - 0.1f) / 0.65f, 0f, 1f);
                 tip = PointOnPath(points.AsSpan(0, pointCount), along);
                 pressing = k >= 0.1f && k < 0.75f;
                 scale = pressing ? 0.9f : 1f;

@@ -11,6 +11,8 @@ public sealed class StrokeGuide : Script
 {
     public HandPointer? hand;
     public RectTransform? bubble;
+    /// <summary>Dots left along the stroke behind the fingertip, as the line a finger draws.</summary>
+    public readonly List<Image> trail = new();
     ShootController? shots;
     readonly Vector2[] stroke = new Vector2[4];
 
@@ -40,6 +42,7 @@ public sealed class StrokeGuide : Script
     void Finish()
     {
         hand?.Hide();
+        ShowTrail(-1f);
         bubble?.gameObject.SetActive(false);
         enabled = false;
     }
@@ -50,11 +53,26 @@ public sealed class StrokeGuide : Script
         if (Input.pointerHeld || ShootSceneManager.IsComplete || ShootSceneManager.Instance?.mainCamera == null)
         {
             hand.Hide();
+            ShowTrail(-1f);
             return;
         }
         var ball = ShootSceneManager.Instance.GetShootScreenPos();
         CurlStroke(new Vector2(ball.X, ball.Y), Screen.height, stroke);
         hand.Path(stroke);
+        ShowTrail(hand.pressing ? hand.along : -1f);
+    }
+
+    /// <summary>Shows the dots up to a share of the stroke (none for a negative share).</summary>
+    void ShowTrail(float upTo)
+    {
+        for (var i = 0; i < trail.Count; i++)
+        {
+            var share = trail.Count == 1 ? 0f : i / (float)(trail.Count - 1);
+            var on = upTo >= 0f && share <= upTo;
+            var dot = trail[i];
+            if (dot.gameObject.active != on) dot.gameObject.SetActive(on);
+            if (on) dot.rectTransform.SetWorldPosition(HandPointer.PointOnPath(stroke, share));
+        }
     }
 
     /// <summary>
