@@ -35,9 +35,17 @@ public static class GlyphSeed
 
     public static IEnumerable<string> TextsUnder(string resourcesRoot)
     {
-        var config = Path.Combine(resourcesRoot, "Config");
-        if (!Directory.Exists(config)) yield break;
-        foreach (var f in Directory.EnumerateFiles(config, "*.*", SearchOption.AllDirectories))
+        foreach (var folder in new[] { "Config", "Lang" })
+        {
+            var dir = Path.Combine(resourcesRoot, folder);
+            if (!Directory.Exists(dir)) continue;
+            foreach (var text in TextsIn(dir)) yield return text;
+        }
+    }
+
+    static IEnumerable<string> TextsIn(string dir)
+    {
+        foreach (var f in Directory.EnumerateFiles(dir, "*.*", SearchOption.AllDirectories))
         {
             if (!f.EndsWith(".xml", StringComparison.OrdinalIgnoreCase) && !f.EndsWith(".txt", StringComparison.OrdinalIgnoreCase)) continue;
             string text;

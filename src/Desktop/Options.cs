@@ -11,6 +11,7 @@ public sealed record Options
     public float? seconds { get; init; }
     public string? scene { get; init; }
     public string? resources { get; init; }
+    public bool developer { get; init; }
     public bool help { get; init; }
     public bool version { get; init; }
 
@@ -37,6 +38,7 @@ public sealed record Options
                 "--seconds" => o with { seconds = Seconds(Value()) },
                 "--scene" => o with { scene = Value() },
                 "--resources" => o with { resources = Value() },
+                "--dev" => o with { developer = true },
                 "--help" or "-h" => o with { help = true },
                 "--version" => o with { version = true },
                 _ => throw new OptionsException($"unknown option '{a}'"),
@@ -70,15 +72,26 @@ public sealed record Options
                               an absolute path, the game refuses to guess: pass --data-dir.
           --tour DIR          plays a scripted walk through the screens in the window, writes
                               numbered PNG screenshots (01-splash.png, 02-main.png, ...) into DIR
-                              and exits 0.
+                              and exits 0 (1 when a step fails or a screenshot cannot
+                              be written).
           --headless          runs without a window or sound, as fast as it can, for --seconds
           --seconds S         seconds of game time (default 10), then quits the way closing the
                               window does (the game saves).
           --scene NAME        starts at the named scene (development).
           --resources DIR     reads tables, pictures and sounds from DIR instead of the Resources
                               folder beside the program.
+          --dev               developer mode: the board's utility buttons (log the board, add a
+                              random card, save now). Also "developer": true in settings.json.
+                              The tour runs in developer mode.
           --help, -h          shows this text.
           --version           shows the version.
+
+        Settings (settings.json in the data folder, beside "saveKey"; the gear on the board's
+        top bar opens them): "musicVolume" and "effectsVolume" (0 to 1, heard at once), "muted",
+        "fullscreen" (applied at start; F11 is kept there too), "language" ("zh" Chinese, the
+        default, or "en" English), "guide" (the first-run guide's finished steps; the "?" in the
+        settings shows it again), "developer" (as --dev). A file that does not read gives the
+        defaults with one warning in the log; members the game does not know are kept.
 
         Environment:
           KICKMERGE_RESOURCES  the resources folder, as --resources (the option wins).

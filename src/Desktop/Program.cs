@@ -81,6 +81,7 @@ public static class Program
     static int Run(Options o)
     {
         DataManager.ReloadSettings();
+        PlayerSettings.developerThisRun = o.developer || o.tourDir != null;
         DataManager.CheckKey();
         // The glyph seed reads the game's assembly and tables: let it run while the window opens.
         var seeding = Task.Run(() => TextRenderer.Seed(GlyphSeed.All(Resources.root)));
@@ -116,6 +117,13 @@ public static class Program
             Console.Error.WriteLine($"kickmerge: the game window cannot open: {ex.Message}. --headless runs without one.");
             return ExitFailed;
         }
+        catch (ResourceFileException ex)
+        {
+            Log.Info(ex.Message);
+            Console.Error.WriteLine($"kickmerge: {ex.Message}");
+            return ExitFailed;
+        }
+        ApplyFullscreen(window);
         // Every seeded character is in the atlas from the first frame.
         seeding.Wait();
         StartScene.Prepare(first);
@@ -123,6 +131,24 @@ public static class Program
         if (o.tourDir != null) return Tour.Run(new Driver(window, Path.GetFullPath(o.tourDir)));
         window.Run();
         return ExitOk;
+    }
+
+    /// <summary>
+    /// The window follows the player's fullscreen setting from its start and on every change, and a
+    /// switch by key is kept as the setting, so the next start opens the way the player left it.
+    /// </summary>
+    static void ApplyFullscreen(WindowHost window)
+    {
+        void Follow(PlayerSettings s)
+        {
+            if (s.fullscreen != window.isFullscreen) window.ToggleFullscreen();
+        }
+        Follow(PlayerSettings.Current);
+        PlayerSettings.Changed += Follow;
+        window.FullscreenKeyToggled += on =>
+        {
+            if (PlayerSettings.Current.fullscreen != on) PlayerSettings.Current.Change(s => s.fullscreen = on);
+        };
     }
 
     // Ctrl+C, a logout or `kill` end the game the way closing the window does: pause (so the game

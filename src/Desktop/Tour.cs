@@ -1,6 +1,9 @@
 using KickMerge.Engine;
 using KickMerge.Game.Core;
+using KickMerge.Game.Board;
+using KickMerge.Game.Settings;
 using KickMerge.Game.Shoot;
+using KickMerge.Game.Shop;
 
 namespace KickMerge.Desktop;
 
@@ -12,6 +15,9 @@ namespace KickMerge.Desktop;
 public static class Tour
 {
     public sealed record Step(string shot, Action<Driver> reach);
+
+    /// <summary>Ending of the file beside each picture that lists the texts drawn in it, one a line.</summary>
+    public const string TextsEnding = ".texts.txt";
 
     public static readonly List<Step> Steps = new()
     {
@@ -37,11 +43,15 @@ public static class Tour
         new("shoot-start", ShootTour.Start),
         new("shoot-stroke", ShootTour.Stroke),
         new("shoot-flight", ShootTour.Flight),
+        new("shoot-keeper-reach", ShootTour.KeeperReach),
         new("shoot-pause", ShootTour.Pause),
         new("shoot-winning-moment", ShootTour.WinningMoment),
         new("shoot-win", ShootTour.Win),
         new("main-after-match", ShootTour.BackToBoard),
         new("main-trophy-counted", KickMerge.Game.Progress.ProgressTour.TrophyCounted),
+        new("settings", SettingsTour.Panel),
+        new("main-english", SettingsTour.BoardInEnglish),
+        new("shop-english", SettingsTour.ShopInEnglish),
         new("map-editor", MapEditorTour.Editor),
     };
 
@@ -50,6 +60,9 @@ public static class Tour
     {
         steps ??= Steps;
         var failures = 0;
+        // Each picture gets the list of the texts drawn in it, so a test can read what the screen says.
+        var window = driver.host as WindowHost;
+        if (window != null) window.text.recordLines = true;
         for (var i = 0; i < steps.Count; i++)
         {
             var step = steps[i];
@@ -58,6 +71,8 @@ public static class Tour
             {
                 step.reach(driver);
                 if (!driver.Screenshot(name)) throw new DriverException("the screenshot was not written");
+                if (window != null && driver.screenshotFolder != null)
+                    File.WriteAllLines(Path.Combine(driver.screenshotFolder, name + TextsEnding), window.text.drawnLines.Distinct());
                 Log.Info($"tour: {name}.png");
             }
             catch (DriverException ex)

@@ -10,7 +10,8 @@ public class CommandLineTests
     {
         var r = Kickmerge.Run(Quick, "--help");
         Assert.Equal(0, r.exitCode);
-        foreach (var word in new[] { "--data-dir", "--tour", "--headless", "--seconds", "--scene", "--resources", "--help", "--version",
+        foreach (var word in new[] { "--data-dir", "--tour", "--headless", "--seconds", "--scene", "--resources", "--help", "--version", "--dev",
+                                     "musicVolume", "effectsVolume", "muted", "fullscreen", "language", "guide", "developer",
                                      "KICKMERGE_RESOURCES", "KICKMERGE_SAVE_KEY", "XDG_DATA_HOME", "F11" })
             Assert.Contains(word, r.stdout);
     }

@@ -153,6 +153,27 @@ public class DataFolderFaultTests(ITestOutputHelper output)
         }
     }
 
+    [WindowFact]
+    public void A_tour_into_a_full_folder_exits_1_and_leaves_no_empty_screenshot()
+    {
+        if (!Environment.IsPrivilegedProcess || !OperatingSystem.IsLinux())
+        {
+            output.WriteLine("not run: mounting a small tmpfs needs root");
+            return;
+        }
+        var shots = Kickmerge.TempDir("harden-tourfull");
+        Assert.Equal(0, Exec("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", shots));
+        try
+        {
+            Exec("dd", "if=/dev/zero", $"of={Path.Combine(shots, "filler")}", "bs=4k", "count=64");
+            var r = Kickmerge.Run(TimeSpan.FromSeconds(120), "--data-dir", Kickmerge.TempDir("harden-tourdata"), "--tour", shots);
+            Assert.True(r.exitCode == 1, $"exit {r.exitCode}\n{r.stderr}");
+            Assert.Contains("could not be written", r.stderr);
+            Assert.DoesNotContain(Directory.GetFiles(shots, "*.png"), f => new FileInfo(f).Length == 0);
+        }
+        finally { Exec("umount", "-l", shots); }
+    }
+
     static string Kind(string path) => KickMerge.Engine.Files.SafeFile.KindOf(path).ToString();
 
     static Process Start(params string[] args)

@@ -114,7 +114,7 @@ public class HostingTests
     sealed class PointerProbe : Script
     {
         public List<Vector2> seen = new();
-        protected override void OnUpdate()
+        protected internal override void OnUpdate()
         {
             if (Input.pointerHeld) seen.Add(Input.pointerPosition);
         }
@@ -137,8 +137,8 @@ public class WindowNoticesTests
     sealed class Probe : Script
     {
         public readonly List<string> seen = new();
-        protected override void OnPauseChanged(bool paused) => seen.Add(paused ? "pause" : "resume");
-        protected override void OnFocusChanged(bool focused) => seen.Add(focused ? "focus" : "blur");
+        protected internal override void OnPauseChanged(bool paused) => seen.Add(paused ? "pause" : "resume");
+        protected internal override void OnFocusChanged(bool focused) => seen.Add(focused ? "focus" : "blur");
     }
 
     [Fact]

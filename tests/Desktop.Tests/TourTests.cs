@@ -26,4 +26,26 @@ public class TourTests
         var textPixels = splash.CountIn(0, splash.height * 85 / 100, splash.width, splash.height, Png.Light);
         Assert.True(textPixels > 100, $"the splash shows no text at the bottom ({textPixels} light pixels)");
     }
+
+    [WindowFact]
+    public void In_English_no_tour_screen_draws_a_Chinese_text_and_the_log_keeps_the_game_s_Chinese_texts()
+    {
+        var data = Kickmerge.TempDir("tour-en-data");
+        var shots = Kickmerge.TempDir("tour-en-shots");
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{"language":"en"}""");
+        var r = Kickmerge.Run(TimeSpan.FromSeconds(600), "--tour", shots, "--data-dir", data);
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stderr}");
+
+        var lists = Tour.Steps.Select((s, i) => Path.Combine(shots, $"{i + 1:00}-{s.shot}{Tour.TextsEnding}")).ToList();
+        foreach (var list in lists)
+        {
+            var lines = File.ReadAllLines(list);
+            Assert.True(lines.Length > 0 || list.Contains("splash", StringComparison.Ordinal), $"{Path.GetFileName(list)} lists no text");
+            var chinese = lines.Where(l => l.Any(c => c is >= '\u3000' and <= '\u9fff' or >= '\uff00' and <= '\uffef')).ToList();
+            Assert.True(chinese.Count == 0, $"{Path.GetFileName(list)} draws Chinese: {string.Join(" | ", chinese)}");
+        }
+        // The shop's refusal on a full lineup: shown in English, logged as the game writes it.
+        Assert.Contains("The lineup is full", File.ReadAllLines(lists[Tour.Steps.FindIndex(s => s.shot == "shop-english")]));
+        Assert.Contains("背包已满", File.ReadAllText(Path.Combine(data, "kickmerge.log")));
+    }
 }

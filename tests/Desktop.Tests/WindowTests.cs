@@ -80,6 +80,27 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void A_number_of_ten_thousand_digits_shrinks_only_to_a_legible_size_and_stays_in_its_box()
+    {
+        using var host = Open();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var label = new SceneObject("Gold", canvas.transform).AddComponent<Label>();
+        // 400x80 canvas units at (340, 920): 200x40 pixels from x 170, y 460 down from the top.
+        label.rectTransform.Place(Vector2.Zero, new Vector2(340, 920), new Vector2(400, 80), Vector2.Zero);
+        label.fontSize = 60;
+        label.text = "7" + new string('0', 9999);
+        SceneManager.activeScene.Add(canvas);
+        host.Frame();
+        var png = Shot(host, "long-number");
+        Assert.Equal(10_000, label.text.Length); // what is drawn is cut, not the text
+        Assert.Equal(0, png.CountIn(0, 0, 165, 960, Png.Light) + png.CountIn(375, 0, 540, 960, Png.Light));
+        // Ink of a legible height: the digits' rows span most of the smallest size.
+        var rows = Enumerable.Range(0, 960).Count(y => png.CountIn(170, y, 370, y + 1, Png.Light) > 0);
+        Assert.True(rows >= 5, $"the digits are {rows} pixels tall");
+    }
+
+    [WindowFact]
     public void Canvas_pictures_are_placed_bottom_up_filled_and_clipped_as_laid_out()
     {
         using var host = Open();
@@ -171,11 +192,11 @@ public class WindowLifetimeTests
     {
         public readonly List<string> seen = new();
         public int quitAtFrame = 5;
-        protected override void OnUpdate()
+        protected internal override void OnUpdate()
         {
             if (Time.frameCount == quitAtFrame) App.Quit();
         }
-        protected override void OnPauseChanged(bool paused) => seen.Add($"pause {paused} at frame {Time.frameCount}");
+        protected internal override void OnPauseChanged(bool paused) => seen.Add($"pause {paused} at frame {Time.frameCount}");
     }
 
     [WindowFact]
@@ -289,7 +310,7 @@ public class WindowFocusTests
     sealed class FocusProbe : Script
     {
         public readonly List<bool> seen = new();
-        protected override void OnFocusChanged(bool focused) => seen.Add(focused);
+        protected internal override void OnFocusChanged(bool focused) => seen.Add(focused);
     }
 
     static string Xdotool(params string[] args)

@@ -26,10 +26,15 @@ public sealed class GameDriver : Driver
     public bool LogContains(string fragment) => Log.Contains(fragment);
     public int LogCount(string fragment) => Log.Count(fragment);
 
-    /// <summary>Starts a fresh run in "Main" (or the splash) with the save folder and resources given.</summary>
-    public static GameDriver Boot(string dataDir, string? resourcesRoot = null, bool throughSplash = false, float frameTime = FrameTime)
+    /// <summary>
+    /// Starts a fresh run in "Main" (or the splash) with the save folder and resources given, in
+    /// developer mode (the board's utility buttons shown) unless told otherwise.
+    /// </summary>
+    public static GameDriver Boot(string dataDir, string? resourcesRoot = null, bool throughSplash = false, float frameTime = FrameTime,
+        bool developer = true)
     {
         ResetRun();
+        PlayerSettings.developerThisRun = developer;
         Directory.CreateDirectory(dataDir);
         App.persistentDataPath = dataDir;
         App.dataPath = dataDir;

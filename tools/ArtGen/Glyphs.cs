@@ -53,6 +53,28 @@ internal static class Glyphs
         P.Text(cv, "x2", x + 44, y + 56, 36, P.White, P.Ink, 5);
     }
 
+    /// <summary>A cog of eight teeth with a hole through its middle (the settings).</summary>
+    public static void Gear(SKCanvas cv, float x, float y, float r)
+    {
+        const int teeth = 8;
+        var pts = new List<float>();
+        for (var i = 0; i < teeth; i++)
+        {
+            // Each tooth: two points on the rim, two further out, a little narrower at the tip.
+            var a = i * MathF.Tau / teeth;
+            foreach (var (da, rr) in new[] { (-0.26f, r * 0.78f), (-0.17f, r), (0.17f, r), (0.26f, r * 0.78f) })
+            {
+                pts.Add(x + rr * MathF.Cos(a + da));
+                pts.Add(y + rr * MathF.Sin(a + da));
+            }
+        }
+        using var outline = P.Poly(pts.ToArray());
+        using var rounded = Rounded(outline, 4);
+        using var hole = P.Circle(x, y, r * 0.32f);
+        using var gear = rounded.Op(hole, SKPathOp.Difference);
+        Outlined(cv, gear, P.White);
+    }
+
     public static void Disk(SKCanvas cv, float x, float y)
     {
         using var body = P.Poly(x - 46, y - 46, x + 30, y - 46, x + 46, y - 30, x + 46, y + 46, x - 46, y + 46);

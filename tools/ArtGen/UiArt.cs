@@ -37,6 +37,7 @@ internal static class UiArt
         g.Png(Art.ButtonSpeed, () => P.Png(200, 200, cv => { Square(cv, P.Sk(Theme.Green)); Glyphs.Bolt(cv, 100, 90); }));
         g.Png(Art.ButtonSave, () => P.Png(200, 200, cv => { Square(cv, P.Sk(Theme.Blue)); Glyphs.Disk(cv, 100, 90); }));
         g.Png(Art.ButtonShow, () => P.Png(200, 200, cv => { Square(cv, P.Sk(Theme.Grey)); Glyphs.List(cv, 100, 90); }));
+        g.Png(Art.ButtonSettings, () => P.Png(200, 200, cv => { Square(cv, P.Sk(Theme.Grey)); Glyphs.Gear(cv, 100, 90, 58); }));
         g.Png(Art.ButtonAdd, () => P.Png(200, 200, cv => { Square(cv, P.Sk(Theme.Orange)); Glyphs.Plus(cv, 100, 90, 44); }));
         g.Png(Art.ButtonClose, () => P.Png(128, 128, cv => { Round(cv, P.Sk(Theme.Red)); Glyphs.Cross(cv, 64, 60); }));
         g.Png(Art.ButtonBack, () => P.Png(128, 128, cv => { Round(cv, P.Sk(Theme.Blue)); Glyphs.Back(cv, 64, 60); }));

@@ -6,33 +6,57 @@ public static class Tables
 {
     public static IEnumerable<Table> All() => [Aaa(), ResDesc(), CupLadder(), Player(), RandomMap(), LevelOutput()];
 
-    static readonly string[] Clubs =
+    // Every name is written in Chinese, the game's language, beside its English form; the English
+    // forms go to the English language file (Resources/Lang/en.txt) as the Chinese text's translation.
+    static readonly (string zh, string en)[] Clubs =
     [
-        "Harbor City FC", "Northvale United", "Redcliff Rovers", "Silverlake Athletic",
-        "Eastbrook Wanderers", "Ironbridge Town", "Goldport Albion",
+        ("海港城", "Harbor City FC"), ("北谷联", "Northvale United"), ("红崖流浪者", "Redcliff Rovers"),
+        ("银湖竞技", "Silverlake Athletic"), ("东溪漫游者", "Eastbrook Wanderers"), ("铁桥镇", "Ironbridge Town"),
+        ("金港阿尔比恩", "Goldport Albion"),
     ];
 
-    static readonly string[] FirstNames =
+    static readonly (string zh, string en)[] FirstNames =
     [
-        "Tobin", "Marek", "Elio", "Dario", "Kasim", "Niall", "Rafe", "Osric", "Lumo", "Jory",
-        "Bastian", "Cyrus", "Emrys", "Fenno", "Galen", "Ivo", "Lazlo",
+        ("托宾", "Tobin"), ("马雷克", "Marek"), ("埃利奥", "Elio"), ("达里奥", "Dario"), ("卡西姆", "Kasim"),
+        ("尼尔", "Niall"), ("拉夫", "Rafe"), ("奥斯里克", "Osric"), ("卢莫", "Lumo"), ("乔里", "Jory"),
+        ("巴斯蒂安", "Bastian"), ("赛勒斯", "Cyrus"), ("埃姆里斯", "Emrys"), ("芬诺", "Fenno"), ("加伦", "Galen"),
+        ("伊沃", "Ivo"), ("拉兹洛", "Lazlo"),
     ];
 
-    static readonly string[] LastNames =
+    static readonly (string zh, string en)[] LastNames =
     [
-        "Brightwater", "Quillon", "Marlowe-Finch", "Duskwood", "Penhallow", "Varrick", "Oakenshaw",
-        "Tremont", "Halloway", "Ferreiro", "Kestrelby", "Linnard", "Moorcroft", "Sandoval-Rey",
+        ("布莱特沃特", "Brightwater"), ("奎伦", "Quillon"), ("马洛-芬奇", "Marlowe-Finch"), ("达斯克伍德", "Duskwood"),
+        ("彭哈洛", "Penhallow"), ("瓦里克", "Varrick"), ("奥肯肖", "Oakenshaw"), ("特雷蒙", "Tremont"),
+        ("哈洛韦", "Halloway"), ("费雷罗", "Ferreiro"), ("凯斯特比", "Kestrelby"), ("林纳德", "Linnard"),
+        ("摩尔克罗夫特", "Moorcroft"), ("桑多瓦尔-雷伊", "Sandoval-Rey"),
     ];
 
-    static readonly string[] Roles = ["keeper", "centre-back", "full-back", "midfielder", "winger", "playmaker", "striker"];
-
-    static readonly string[] Tiers = ["A hopeful", "A steady", "A sharp", "A fearless", "A brilliant", "A star", "A legendary"];
-
-    static readonly string[] Leagues =
+    static readonly (string zh, string en)[] Roles =
     [
-        "Meadow League", "Bronze Boot League", "Silver Shield League", "Gold Crest League",
-        "Platinum Star League", "Crown Legends League",
+        ("门将", "keeper"), ("中后卫", "centre-back"), ("边后卫", "full-back"), ("中场", "midfielder"),
+        ("边锋", "winger"), ("组织核心", "playmaker"), ("前锋", "striker"),
     ];
+
+    static readonly (string zh, string en)[] Tiers =
+    [
+        ("满怀希望的", "A hopeful"), ("稳健的", "A steady"), ("敏锐的", "A sharp"), ("无畏的", "A fearless"),
+        ("才华横溢的", "A brilliant"), ("明星", "A star"), ("传奇", "A legendary"),
+    ];
+
+    static readonly (string zh, string en)[] Leagues =
+    [
+        ("草地联赛", "Meadow League"), ("铜靴联赛", "Bronze Boot League"), ("银盾联赛", "Silver Shield League"),
+        ("金徽联赛", "Gold Crest League"), ("白金之星联赛", "Platinum Star League"), ("王冠传奇联赛", "Crown Legends League"),
+    ];
+
+    /// <summary>The tables' Chinese texts with their English forms, in table order, each once.</summary>
+    public static readonly List<(string zh, string en)> English = new();
+
+    static string Say((string zh, string en) text)
+    {
+        if (!English.Exists(e => e.zh == text.zh)) English.Add(text);
+        return text.zh;
+    }
 
     public const int Leagues_ = 6, RungsPerLeague = 4, LevelsPerCode = 10;
 
@@ -49,10 +73,10 @@ public static class Tables
     static Table ResDesc()
     {
         var t = new Table("Res_desc");
-        t.Add(("id", 1), ("indexName", "gold"), ("resName", "gold"), ("resText", "金币"));
-        t.Add(("id", 2), ("indexName", "diamond"), ("resName", "diamond"), ("resText", "钻石"));
-        t.Add(("id", 3), ("indexName", "gold_bonus"), ("resName", "gold_bonus"), ("resText", "金币加成"));
-        t.Add(("id", 4), ("indexName", "diamond_production"), ("resName", "diamond_production"), ("resText", "钻石产出"));
+        t.Add(("id", 1), ("indexName", "gold"), ("resName", "gold"), ("resText", Say(("金币", "Gold"))));
+        t.Add(("id", 2), ("indexName", "diamond"), ("resName", "diamond"), ("resText", Say(("钻石", "Diamonds"))));
+        t.Add(("id", 3), ("indexName", "gold_bonus"), ("resName", "gold_bonus"), ("resText", Say(("金币加成", "Gold bonus"))));
+        t.Add(("id", 4), ("indexName", "diamond_production"), ("resName", "diamond_production"), ("resText", Say(("钻石产出", "Diamond production"))));
         return t;
     }
 
@@ -64,20 +88,24 @@ public static class Tables
             var tier = (lv - 1) / 7 + 1;
             var club = (lv - 1) % 7 + 1;
             var hero = "hero_" + Two(lv);
-            var name = $"{FirstNames[(lv * 7) % FirstNames.Length]} {LastNames[(lv * 5 + lv / 14) % LastNames.Length]}";
+            var first = FirstNames[(lv * 7) % FirstNames.Length];
+            var last = LastNames[(lv * 5 + lv / 14) % LastNames.Length];
+            var name = Say(($"{first.zh}·{last.zh}", $"{first.en} {last.en}"));
             var role = Roles[(lv * 3) % Roles.Length];
+            var (tierText, clubText) = (Tiers[tier - 1], Clubs[club - 1]);
+            var description = Say(($"{tierText.zh}{role.zh}，效力于{clubText.zh}。", $"{tierText.en} {role.en} of {clubText.en}."));
             t.Add(("id", lv), ("level", lv),
                 ("gold", Economy.Gold(lv)), ("price", Economy.Price(lv)), ("diamond", Economy.Diamond(lv)),
                 ("sell_price", Economy.SellPrice(lv)), ("shooting_accuracy", Math.Min(99, 40 + lv + lv / 4)),
                 ("add_gold", Economy.AddGold(lv)),
                 ("player_fullbody", hero), ("player_name", name),
-                ("player_description", $"{Tiers[tier - 1]} {role} of {Clubs[club - 1]}."),
+                ("player_description", description),
                 ("player_icon_halfbody", hero),
                 ("player_icon_color_background", $"slot_bg_{tier}"),
                 ("player_icon_color_level", $"level_{tier}"),
                 ("player_icon_color_level_toon", $"toon_{tier}"),
                 ("player_icon_halfbody_black", hero),
-                ("shirt_name", $"shirt_{club}"), ("shirt_team", Clubs[club - 1]));
+                ("shirt_name", $"shirt_{club}"), ("shirt_team", Say(clubText)));
         }
         return t;
     }
@@ -111,7 +139,7 @@ public static class Tables
                 ? $"gold:{gold * 2}|diamond:{15 + 5 * league}"
                 : i % 2 == 1 ? $"gold:{gold}|diamond:{4 + league}" : $"gold:{gold}";
             t.Add(("id", i + 1), ("cup_needed", cups), ("cup_reward", reward), ("cup_leagueup", leagueRung ? 1 : 0),
-                ("league_id", league), ("league_name", Leagues[league - 1]), ("league_icon", $"league_{league}"),
+                ("league_id", league), ("league_name", Say(Leagues[league - 1])), ("league_icon", $"league_{league}"),
                 ("league_goal_needed", 2 + league), ("league_life_needed", 3 + league),
                 ("league_level_difficulty_min", league), ("league_level_difficulty_max", Math.Min(league + 1, Leagues_)));
         }

@@ -6,7 +6,7 @@ namespace KickMerge.Engine;
 /// <summary>
 /// The animation controller of a figure: named states with clips, triggers and booleans that move
 /// between them, a speed, and clip events that call a method by name on the scripts of its object
-/// (the kick frame calls the kicker's shot). Each frame it advances by the frame time × speed,
+/// (a frame of a swing calls the method that acts on it). Each frame it advances by the frame time × speed,
 /// fires the events the clip passed, follows the first transition whose condition holds (any-state
 /// transitions first) and poses the parts its clips move, blending briefly into each new state.
 /// </summary>

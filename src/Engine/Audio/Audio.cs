@@ -15,7 +15,7 @@ public interface IAudioBackend
 }
 
 /// <summary>No device: every call is a harmless no-op.</summary>
-public sealed class SilentAudio : IAudioBackend
+internal sealed class SilentAudio : IAudioBackend
 {
     public void PlayOneShot(AudioClip clip, float volume) { }
     public object? StartLoop(AudioClip clip, float volume) => clip;
@@ -59,9 +59,27 @@ public sealed class AudioSource : Component
         set
         {
             vol = Math.Clamp(value, 0f, 1f);
-            if (loopHandle != null) Audio.backend.SetLoopVolume(loopHandle, mute ? 0 : vol);
+            if (loopHandle != null) Audio.backend.SetLoopVolume(loopHandle, LoopVolume);
         }
     }
+
+    float level = 1f;
+
+    /// <summary>
+    /// The mixer's level for this source (the player's volume), multiplied with <see cref="volume"/>
+    /// on everything it plays; a change reaches a playing loop at once.
+    /// </summary>
+    public float gain
+    {
+        get => level;
+        set
+        {
+            level = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            if (loopHandle != null) Audio.backend.SetLoopVolume(loopHandle, LoopVolume);
+        }
+    }
+
+    float LoopVolume => mute ? 0 : vol * level;
 
     public bool isPlaying => loopHandle != null && Audio.backend.IsLoopPlaying(loopHandle);
 
@@ -71,14 +89,14 @@ public sealed class AudioSource : Component
         if (clip == null) return;
         if (!loop) { PlayOneShot(clip, 1f); return; }
         Stop();
-        loopHandle = Audio.backend.StartLoop(clip, mute ? 0 : vol);
+        loopHandle = Audio.backend.StartLoop(clip, LoopVolume);
     }
 
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null || mute) return;
         Audio.NoteOneShot(oneShot);
-        Audio.backend.PlayOneShot(oneShot, Math.Clamp(vol * volumeScale, 0f, 1f));
+        Audio.backend.PlayOneShot(oneShot, Math.Clamp(vol * volumeScale * level, 0f, 1f));
     }
 
     public void Stop()

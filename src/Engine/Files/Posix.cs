@@ -79,6 +79,9 @@ internal static partial class Posix
     /// <summary>Opens for reading without following a link and without waiting on a pipe.</summary>
     public static SafeFileHandle OpenRead(string path) => Open(path, O_RDONLY | O_NOFOLLOW | O_NONBLOCK | O_CLOEXEC, 0);
 
+    /// <summary>Opens for reading through a link, still without waiting on a pipe.</summary>
+    public static SafeFileHandle OpenReadFollowing(string path) => Open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC, 0);
+
     /// <summary>Opens for appending, creating a missing file, never through a link or onto a pipe's reader.</summary>
     public static SafeFileHandle OpenAppend(string path) =>
         Open(path, O_WRONLY | O_APPEND | O_CREAT | O_NOFOLLOW | O_NONBLOCK | O_CLOEXEC, 0x1B6 /* 0666 */);

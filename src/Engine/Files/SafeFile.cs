@@ -38,11 +38,17 @@ public static class SafeFile
     /// The bytes of a regular file, or null when nothing is there. A link, folder, pipe or device,
     /// or a file larger than <paramref name="maxBytes"/>, raises <see cref="UnreadableFileException"/>.
     /// </summary>
-    public static byte[]? ReadBounded(string path, long maxBytes)
+    public static byte[]? ReadBounded(string path, long maxBytes) => ReadBounded(path, maxBytes, followLink: false);
+
+    /// <summary>
+    /// As <see cref="ReadBounded(string, long)"/>, but a link is followed when asked (files the
+    /// program ships, which a packager may link in); what it leads to must still be a regular file.
+    /// </summary>
+    public static byte[]? ReadBounded(string path, long maxBytes, bool followLink)
     {
-        if (!Posix.Available) return ReadManaged(path, maxBytes);
+        if (!Posix.Available) return ReadManaged(path, maxBytes, followLink);
         SafeFileHandle handle;
-        try { handle = Posix.OpenRead(path); }
+        try { handle = followLink ? Posix.OpenReadFollowing(path) : Posix.OpenRead(path); }
         catch (FileNotFoundException) { return null; }
         catch (NotARegularFileException) { throw new UnreadableFileException("is a symbolic link, which is not followed"); }
         using (handle)
@@ -62,9 +68,10 @@ public static class SafeFile
         return reader.ReadToEnd();
     }
 
-    static byte[]? ReadManaged(string path, long maxBytes)
+    static byte[]? ReadManaged(string path, long maxBytes, bool followLink)
     {
         var kind = KindOf(path);
+        if (followLink && kind == EntryKind.Link) kind = File.Exists(path) ? EntryKind.File : Directory.Exists(path) ? EntryKind.Directory : EntryKind.None;
         if (kind == EntryKind.None) return null;
         if (kind != EntryKind.File) throw new UnreadableFileException(Describe(kind));
         using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);

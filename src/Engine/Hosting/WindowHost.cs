@@ -8,7 +8,7 @@ namespace KickMerge.Engine;
 /// <summary>How the window host opens.</summary>
 public sealed record WindowOptions
 {
-    public string title { get; init; } = "KickMerge";
+    public string title { get; init; } = EngineSettings.windowTitle;
     public int width { get; init; } = 540;
     public int height { get; init; } = 960;
     /// <summary>
@@ -172,15 +172,44 @@ public sealed class WindowHost : IGameHost, IDisposable
             Frame();
             if (closed || target.Id == 0) return false;
         }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
         var img = LoadImageFromTexture(target.Texture);
         ImageFlipVertical(ref img);
         ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
-        var ok = ExportImage(img, path);
+        var ok = WritePng(img, path);
         UnloadImage(img);
-        if (!ok) Log.Warning($"screenshot {path} could not be written");
         return ok;
+    }
+
+    /// <summary>
+    /// Encodes in memory and writes with checked writes and a flush to the disk: the native writer
+    /// does not notice a full disk, which left empty files behind that looked written.
+    /// </summary>
+    static unsafe bool WritePng(Raylib_cs.Image img, string path)
+    {
+        var size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = ExportImageToMemory(img, (sbyte*)type, &size);
+        if (png == null || size <= 0)
+        {
+            Log.Warning($"screenshot {path} could not be encoded");
+            return false;
+        }
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+            fs.Write(new ReadOnlySpan<byte>(png, size));
+            fs.Flush(flushToDisk: true);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"screenshot {path} could not be written: {ex.Message}");
+            try { File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return false;
+        }
+        finally { MemFree(png); }
     }
 
     /// <summary>
@@ -195,6 +224,9 @@ public sealed class WindowHost : IGameHost, IDisposable
     }
 
     public bool isFullscreen => open && IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Raised after the player switched fullscreen with a key (F11, Alt+Enter); the argument is the new state.</summary>
+    public event Action<bool>? FullscreenKeyToggled;
 
     public void PointerPress(Vector2 position) { injectedPointer = position; injectedHeld = true; }
     public void PointerMove(Vector2 position) => injectedPointer = position;
@@ -228,6 +260,7 @@ public sealed class WindowHost : IGameHost, IDisposable
             if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter))
             {
                 ToggleFullscreen();
+                FullscreenKeyToggled?.Invoke(isFullscreen);
                 continue;
             }
             keys.Add(KeyName(key));

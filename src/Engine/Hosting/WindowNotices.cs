@@ -5,7 +5,7 @@ namespace KickMerge.Engine;
 /// restoring resumes; losing and regaining the focus are focus notices. The first frame after a
 /// restore comes after the loop slept through the minimise, so its time is cut short.
 /// </summary>
-public sealed class WindowNotices
+internal sealed class WindowNotices
 {
     /// <summary>Longest frame time right after a restore, in seconds.</summary>
     public const float MaxFrameAfterRestore = 0.1f;

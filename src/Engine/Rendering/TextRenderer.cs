@@ -30,8 +30,8 @@ public sealed unsafe class TextRenderer : IDisposable
 
     public TextRenderer(string fontsFolder)
     {
-        latinFont = File.ReadAllBytes(Path.Combine(fontsFolder, "DejaVuSans-Bold.ttf"));
-        cjkFont = File.ReadAllBytes(Path.Combine(fontsFolder, "DroidSansFallbackFull.ttf"));
+        latinFont = FontFile.Read(Path.Combine(fontsFolder, "DejaVuSans-Bold.ttf"));
+        cjkFont = FontFile.Read(Path.Combine(fontsFolder, "DroidSansFallbackFull.ttf"));
         for (var c = 32; c < 127; c++) glyphs.Add(c);
     }
 
@@ -290,10 +290,25 @@ public sealed unsafe class TextRenderer : IDisposable
         return lines;
     }
 
+    readonly List<string> linesThisFrame = new();
+
+    /// <summary>Keeps every line drawn in a frame (for tests and the tour, which check what the screen says).</summary>
+    public bool recordLines { get; set; }
+
+    /// <summary>The lines drawn since the frame's drawing began, in order, when <see cref="recordLines"/> is set.</summary>
+    public IReadOnlyList<string> drawnLines => linesThisFrame;
+
+    /// <summary>Called as a frame's drawing begins.</summary>
+    public void BeginFrame()
+    {
+        if (linesThisFrame.Count > 0) linesThisFrame.Clear();
+    }
+
     /// <summary>Draws one line with its top-left corner at a target point (top-left origin), turned about <paramref name="pivot"/>.</summary>
     public void DrawLine(string line, Vector2 topLeft, float px, RlColor color, float rotation = 0f, Vector2? pivot = null)
     {
         if (line.Length == 0 || color.A == 0) return;
+        if (recordLines) linesThisFrame.Add(line);
         Require(line); // a character new here shows from the next frame on
         var font = Atlas(px);
         if (rotation == 0f)

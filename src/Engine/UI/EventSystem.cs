@@ -8,7 +8,7 @@ namespace KickMerge.Engine;
 /// the hit object towards the root. On release after a drag, the drop handler under the pointer runs
 /// first, then the end of the drag; a drag cancels the click.
 /// </summary>
-public static class EventSystem
+internal static class EventSystem
 {
     /// <summary>Pixels the pointer must travel from the press before a drag begins.</summary>
     public static float dragThreshold { get; set; } = 10f;
@@ -35,7 +35,7 @@ public static class EventSystem
         var pos = Input.pointerPosition;
         // A resting pointer with no button change and no wheel has nothing to deliver but hover
         // changes from widgets moving under it; the ray cast walks every canvas, so it is refreshed
-        // only now and then (this keeps an idle board cheap, which long headless runs rely on).
+        // only now and then (this keeps an idle screen cheap, which long headless runs rely on).
         var idle = !Input.pointerDown && !Input.pointerHeld && !Input.pointerUp && Input.wheel == 0 && pos == lastPosition;
         if (idle && ++idleFrames < IdleHoverPeriod) return;
         idleFrames = 0;

@@ -52,7 +52,33 @@ public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft,
 public sealed class Label : Graphic
 {
     string value = "";
+    /// <summary>The text as the game set it; what is drawn is <see cref="shownText"/>.</summary>
     public string text { get => value; set => this.value = value ?? ""; }
+
+    /// <summary>
+    /// Turns a text as the game set it into the text drawn (the reader's language), or null to draw
+    /// it as set. One for the whole program; after it starts answering differently, raise
+    /// <see cref="translationVersion"/> so that every label asks again.
+    /// </summary>
+    public static Func<string, string>? translator { get; set; }
+    /// <summary>Raised by one each time <see cref="translator"/> answers differently (a new language).</summary>
+    public static int translationVersion { get; set; }
+
+    string shownFor = "", shown = "";
+    int shownVersion = -1;
+
+    /// <summary>The text drawn: <see cref="text"/> through the translator, asked again only when either changed.</summary>
+    public string shownText
+    {
+        get
+        {
+            if (shownVersion == translationVersion && string.Equals(shownFor, value, StringComparison.Ordinal)) return shown;
+            shownFor = value;
+            shownVersion = translationVersion;
+            shown = value.Length == 0 ? value : translator?.Invoke(value) ?? value;
+            return shown;
+        }
+    }
     /// <summary>Size in canvas units (the height of a line).</summary>
     public float fontSize { get; set; } = 40;
     public TextAlign alignment { get; set; } = TextAlign.Center;

@@ -4,7 +4,7 @@ namespace KickMerge.Engine;
 
 /// <summary>
 /// Turns the pairs that touched during a step into enter notices: a pair is new when it did not touch
-/// in the last few steps. A short grace keeps a ball resting against a post from "hitting" it again
+/// in the last few steps. A short grace keeps a body resting against another from "hitting" it again
 /// each time the solver lets them part by a hair.
 /// </summary>
 static class Contacts

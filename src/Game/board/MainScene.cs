@@ -10,8 +10,8 @@ namespace KickMerge.Game.Board;
 /// Object names that drivers and tests press or read:
 ///   Slot0 … Slot9 (the lineup slots, key order, read top to bottom, left to right: 2-3-3-2),
 ///   Trash, DropParent, UI_Synthesis, TopRoot, BottomRoot,
-///   BuyButton, ShopButton, PlayButton, LeagueButton, SpeedButton,
-///   ShowButton, AddButton, SaveButton (the small utility buttons at the lower left),
+///   BuyButton, ShopButton, PlayButton, LeagueButton, SpeedButton, SettingsButton (the gear: the settings panel),
+///   ShowButton, AddButton, SaveButton (the small utility buttons at the lower left, shown in developer mode only),
 ///   GoldTotal, DiamondTotal, CupTotal, IncomeText, BuyCost, BuyLevel, BestCard, SpeedLeft,
 ///   LeagueNow, LeagueNext, LeagueFill, GameController.
 /// The round buttons click with "BtnConfirm"; the buy button stays silent, as a refused purchase must.
@@ -79,6 +79,10 @@ public static class MainScene
         gc.show = IconButton(root, "ShowButton", Art.ButtonShow, new Vector2(-478, -385), Theme.SmallButtonSize * 0.72f, null);
         gc.add = IconButton(root, "AddButton", Art.ButtonAdd, new Vector2(-478, -475), Theme.SmallButtonSize * 0.72f, null);
         gc.savedata = IconButton(root, "SaveButton", Art.ButtonSave, new Vector2(-478, -565), Theme.SmallButtonSize * 0.72f, null);
+        // A player who finds "+" gets free cards for ever: the utility buttons are the developer's
+        // tools. They stay wired, only hidden; the game still saves on focus loss, minimise and close.
+        var developer = PlayerSettings.Current.isDeveloper;
+        foreach (var tool in new[] { gc.show, gc.add, gc.savedata }) tool!.gameObject.SetActive(developer);
 
         var incomeIcon = Picture("IncomeIcon", root, Art.Gold, new Vector2(-150, 702), new Vector2(60, 60));
         _ = incomeIcon;
@@ -111,9 +115,12 @@ public static class MainScene
         gc.diamondTotal = BarPill("DiamondPill", top.transform, Art.Diamond, Centre, Theme.DiamondPillAt, Theme.DiamondPillWidth, "DiamondTotal");
         gc.cupTotal = BarPill("CupPill", top.transform, Art.CupGold, Centre, Theme.CupPillAt, Theme.CupPillWidth, "CupTotal");
 
-        gc.nowIcon_League = Picture("LeagueNow", top.transform, null, new Vector2(-400, -52), new Vector2(104, 104));
+        var gear = IconButton(top.transform, "SettingsButton", Art.ButtonSettings, new Vector2(-478, -52), 96, null);
+        gear.onClick.AddTemplateListener(static () => UIManager.instance?.OpenUI(SettingsTemplate.PanelName));
+
+        gc.nowIcon_League = Picture("LeagueNow", top.transform, null, new Vector2(-368, -52), new Vector2(104, 104));
         gc.nowIcon_League.preserveAspect = true;
-        gc.slider_League = FillBar("LeagueBack", top.transform, Art.BarFillGold, new Vector2(-60, -52), new Vector2(520, 44), "LeagueFill");
+        gc.slider_League = FillBar("LeagueBack", top.transform, Art.BarFillGold, new Vector2(-40, -52), new Vector2(480, 44), "LeagueFill");
         gc.nextIcon_Leaguel = Picture("LeagueNext", top.transform, null, new Vector2(280, -52), new Vector2(104, 104));
         gc.nextIcon_Leaguel.preserveAspect = true;
         gc.league_Button = IconButton(top.transform, "LeagueButton", Art.ButtonLeague, new Vector2(448, -52), 120, null);
@@ -174,6 +181,8 @@ public static class MainScene
         return slide;
     }
 
+    const float CaptionHeight = Theme.FontBody + Theme.SpaceXS;
+
     static Button IconButton(Transform parent, string name, string picture, Vector2 at, float side, string? caption, Vector2? size = null)
     {
         var img = Picture(name, parent, picture, at, size ?? new Vector2(side, side));
@@ -182,8 +191,9 @@ public static class MainScene
         var button = WithSound(img.gameObject.AddComponent<Button>(), GameAudio.BtnConfirm);
         if (caption != null)
         {
+            // Under the face, clear of its lower lip, at a size that reads at a glance.
             var h = img.rectTransform.sizeDelta.Y;
-            Text("Caption", img.transform, caption, Theme.FontSmall, Theme.TextLight, new Vector2(0, -h / 2 + 10), new Vector2(220, 50));
+            Text("Caption", img.transform, caption, Theme.FontBody, Theme.TextLight, new Vector2(0, -h / 2 - Theme.SpaceXS - CaptionHeight / 2), new Vector2(240, CaptionHeight));
         }
         return button;
     }

@@ -17,9 +17,15 @@ public static class ShootAutoplay
     public static List<Vector2> ScoringStroke()
     {
         var scene = ShootSceneManager.Instance ?? throw new InvalidOperationException("no free-kick scene is open");
+        return StrokeTo(BestLane(scene));
+    }
+
+    /// <summary>A straight stroke from the spot toward a goal-line x.</summary>
+    public static List<Vector2> StrokeTo(float targetX)
+    {
+        var scene = ShootSceneManager.Instance ?? throw new InvalidOperationException("no free-kick scene is open");
         var cam = scene.mainCamera!;
         var spot = scene.GetShootScreenPos();
-        var targetX = BestLane(scene);
         var c = ShootController.Instance!;
         var e = cam.WorldToScreenPoint(new Vector3(targetX, c.endOffset.Y, -c.endOffset.Z));
         var end = Vector2.Lerp(new Vector2(spot.X, spot.Y), new Vector2(e.X, e.Y), 0.62f);
@@ -30,7 +36,13 @@ public static class ShootAutoplay
     }
 
     /// <summary>The goal-line x to aim at.</summary>
-    public static float BestLane(ShootSceneManager scene)
+    public static float BestLane(ShootSceneManager scene) => BestLane(scene, float.NaN);
+
+    /// <summary>
+    /// The goal-line x to aim at; given a keeper's x, the clearest lane past the wall that passes
+    /// him at arm's length (0.5 to 1.1 beside him) instead of as far from him as it can.
+    /// </summary>
+    public static float BestLane(ShootSceneManager scene, float besideKeeper)
     {
         var spotZ = scene.PlayerShootWorldPos!.transform.position.Z;
         var keeper = scene.gameObject.scene?.FindAll<GKController>().FirstOrDefault();
@@ -42,6 +54,12 @@ public static class ShootAutoplay
         for (var x = -limit; x <= limit + 1e-3f; x += 0.05f)
         {
             var score = MathF.Abs(x - keeperX) - 0.75f;
+            if (!float.IsNaN(besideKeeper))
+            {
+                var off = MathF.Abs(x - besideKeeper);
+                if (off < 0.5f || off > 1.1f) continue;
+                score = 1f;
+            }
             foreach (var df in defenders)
             {
                 var p = df.transform.position;

@@ -165,7 +165,9 @@ public class ShootController : Script
             if (!isStraight)
             {
                 offRate = MathF.Abs(factorPos.X - beginPos.X) / (Screen.width / 2);
-                var s0 = path[0].X;
+                // The stroke's start moved by the same shift as the factor point: the push follows
+                // the stroke's shape, not where beside the ball it was pressed.
+                var s0 = path[0].X + d;
                 if (factorPos.X < s0) f.X += offRate * factorOffset.X;
                 else if (factorPos.X > s0) f.X -= offRate * factorOffset.X;
             }

@@ -92,37 +92,6 @@ public class GoalPop : Script
     }
 }
 
-/// <summary>
-/// The keeper reaches for a shot: while a kick is in play and the ball is on its way in front of
-/// him, the figure leans toward the side the ball will pass, then straightens once the shot is
-/// over. Only the look leans; the keeper's body, reach and patrol stay as the match has them.
-/// </summary>
-public class KeeperReach : Script
-{
-    public Transform? model;
-    public Transform? ball;
-    /// <summary>Full lean in degrees, reached for a ball this far (world x) to one side.</summary>
-    public float maxLean = 24f;
-    public float fullAt = 0.9f;
-    float lean;
-
-    protected override void OnUpdate()
-    {
-        if (model == null) return;
-        var target = 0f;
-        var c = ShootController.Instance;
-        if (c != null && ball != null && c.delayResetCoroutine != null && !ShootSceneManager.IsComplete)
-        {
-            var d = ball.position - transform.position;
-            if (d.Z > -0.2f && d.Z < 3.5f) target = -Math.Clamp(d.X / fullAt, -1f, 1f) * maxLean;
-        }
-        // A quick reaction toward the ball, an easier return.
-        var rate = MathF.Abs(target) > MathF.Abs(lean) ? 14f : 5f;
-        lean += (target - lean) * (1f - MathF.Exp(-rate * Time.deltaTime));
-        model.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean * MathF.PI / 180f);
-    }
-}
-
 /// <summary>The ball's shadow grows smaller and fainter as the ball rises, so its height reads on the grass.</summary>
 public class BallShadowLook : Script
 {

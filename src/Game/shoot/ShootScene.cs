@@ -15,6 +15,7 @@ public static class ShootScene
     public const float GoalHalfWidth = 2.2f;
     public const float GoalHeight = 1.5f;
     public const float NetDepth = 0.85f;
+    public const float PostWidth = 0.12f;
     public const float BallRadius = 0.16f;
     public static readonly Vector3 KickSpot = new(0, BallRadius - 0.1f, 4.4f);
     public static readonly Vector3 CameraPosition = new(0, 3.1f, 10.6f);
@@ -31,6 +32,7 @@ public static class ShootScene
         var manager = managerObj.AddComponent<ShootSceneManager>();
         var controllerObj = new SceneObject("ShootController");
         var controller = controllerObj.AddComponent<ShootController>();
+        controllerObj.AddComponent<WallSpacing>();
 
         var world = new SceneObject("World");
         var camObj = new SceneObject("Main Camera") { tag = "MainCamera" };
@@ -145,9 +147,9 @@ public static class ShootScene
         var white = new Material(Color.Hex("#F7F7FA"));
         foreach (var (name, x) in new[] { ("Post_L", -GoalHalfWidth), ("Post_R", GoalHalfWidth) })
         {
-            var post = Part(name, goal.transform, MeshShape.Cylinder, new Vector3(x, GoalHeight / 2, GoalLineZ), new Vector3(0.12f, GoalHeight, 0.12f), white);
+            var post = Part(name, goal.transform, MeshShape.Cylinder, new Vector3(x, GoalHeight / 2, GoalLineZ), new Vector3(PostWidth, GoalHeight, PostWidth), white);
             var c = post.AddComponent<CylinderCollider>();
-            c.radius = 0.06f;
+            c.radius = PostWidth / 2;
             c.height = GoalHeight;
             c.bounciness = 0.55f;
             post.AddComponent<GoalpostControl>();

@@ -62,6 +62,19 @@ public static class ShootTour
         d.Advance(FlightPicture);
     }
 
+    /// <summary>A shot down the middle as the keeper patrols just beside it: he dives for the ball.</summary>
+    public static void KeeperReach(Driver d)
+    {
+        EndOfShot(d);
+        var keeper = SceneManager.activeScene.FindAll<GKController>().FirstOrDefault() ?? throw new DriverException("no keeper");
+        var reach = keeper.GetComponent<KeeperReach>() ?? throw new DriverException("the keeper has no reactions");
+        // Aimed past the wall at arm's length from where the keeper will be as the ball arrives.
+        var x = ShootAutoplay.PredictKeeperX(keeper, ShootAutoplay.ArrivalSeconds);
+        d.Stroke(ShootAutoplay.StrokeTo(ShootAutoplay.BestLane(ShootSceneManager.Instance!, x)));
+        if (!d.AdvanceUntil(() => reach.diving, 1.5f)) throw new DriverException("the keeper did not dive");
+        d.Advance(0.15f);
+    }
+
     /// <summary>The pause button mid-flight: the pause panel over the frozen match.</summary>
     public static void Pause(Driver d)
     {

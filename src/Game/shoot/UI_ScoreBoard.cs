@@ -121,7 +121,7 @@ public class UI_ScoreBoard : Script
     public IEnumerator ShowWin()
     {
         SetResult(true);
-        player.cup += 1;
+        player.AddCups(1);
         ShootSceneManager.IsComplete = true;
         // The winning goal has its moment on the pitch before the panel covers it; the cup is
         // already counted, so leaving during the moment loses nothing.

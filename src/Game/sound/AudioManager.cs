@@ -53,7 +53,10 @@ public sealed class AudioManager : Script
         var first = transform.GetChild(0).gameObject;
         musicSource = first.GetComponent<AudioSource>() ?? first.AddComponent<AudioSource>();
         musicSource.volume = MusicVolume;
+        SoundMixer.Attach();
     }
+
+    protected override void OnDestroy() => SoundMixer.Detach();
 
     static AudioClip? ClipOf(GameAudio audio) => audio switch
     {

@@ -41,11 +41,18 @@ public sealed class PlayerSettings
     /// <summary>Raised after any setting changed (by <see cref="Change"/>), once per change.</summary>
     public static event Action<PlayerSettings>? Changed;
 
+    /// <summary>
+    /// Developer mode asked for by this run (<c>--dev</c>, the tour, the test driver) rather than by
+    /// settings.json; it is never written to the file.
+    /// </summary>
+    public static bool developerThisRun;
+
     /// <summary>Forgets this run's settings; the next use reads the data folder again.</summary>
     public static void Reset()
     {
         current = null;
         Changed = null;
+        developerThisRun = false;
     }
 
     public float musicVolume = 1f;
@@ -62,6 +69,9 @@ public sealed class PlayerSettings
     string folder = "";
 
     JsonObject others = new();
+
+    /// <summary>Whether the developer's tools show: the file's <c>developer</c> member or this run's request.</summary>
+    public bool isDeveloper => developer || developerThisRun;
 
     /// <summary>The save file's cipher key set in the file ("saveKey"), or null; the save reads it from here.</summary>
     public string? saveKey => others["saveKey"] is JsonValue v && v.TryGetValue<string>(out var k) ? k : null;

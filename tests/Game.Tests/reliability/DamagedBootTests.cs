@@ -49,15 +49,21 @@ public sealed class DamagedBootTests : IDisposable
         Assert.Empty(PlayerInvariants.Problems(d.player));
         for (var slot = 0; slot < GameBridgePlayerInfo.SlotCount; slot++)
             Assert.Equal(d.LevelAt(slot), d.CardIn(slot)?.hero?.lv ?? 0);
-        var fresh = kind != FuzzKind.Valid;
+        // Cards the board cannot show are dropped one by one; the rest of such a save still loads.
+        var salvaged = kind is FuzzKind.CardsAndSlots or FuzzKind.Levels;
+        var fresh = kind != FuzzKind.Valid && !salvaged;
         Assert.Equal(fresh, d.LogContains("starting as a new player"));
+        Assert.Equal(salvaged, d.LogContains("dropped the card"));
         if (fresh) Assert.Equal(3, d.player.allHeroDic.Count); // a new player's starter cards
-        else Assert.Equal(c.document!["allHeroDic"]!.AsObject().Count, d.player.allHeroDic.Count);
+        else if (!salvaged) Assert.Equal(c.document!["allHeroDic"]!.AsObject().Count, d.player.allHeroDic.Count);
 
         GameLoop.NotifyPause(true);
         var aside = Directory.GetFiles(dataDir, DataManager.FileName + ".unreadable-*");
+        var original = Directory.GetFiles(dataDir, DataManager.FileName + ".salvaged-*");
         if (!fresh) Assert.Empty(aside);
         else Assert.Equal(c.bytes, File.ReadAllBytes(Assert.Single(aside)));
+        if (!salvaged) Assert.Empty(original);
+        else Assert.Equal(c.bytes, File.ReadAllBytes(Assert.Single(original)));
         var live = PlayerInvariants.Saved(d.player);
         Assert.Equal(live, PlayerInvariants.Saved(GameDriver.Boot(dataDir).player));
     }

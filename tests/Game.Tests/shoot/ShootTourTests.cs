@@ -21,6 +21,8 @@ public sealed class ShootTourTests : IDisposable
         Assert.True(SceneManager.activeScene.FindAll<LineRenderer>().Single().positionCount > 2, "the stroke shows");
         ShootTour.Flight(d);
         Assert.True(m.ball.velocity.Length() > 5f, "the ball is on its way");
+        ShootTour.KeeperReach(d);
+        Assert.True(SceneManager.activeScene.FindAll<KeeperReach>().Single().diving);
         ShootTour.Pause(d);
         Assert.True(SceneManager.activeScene.FindAll<MatchPause>().Single().panel!.active);
         ShootTour.WinningMoment(d);

@@ -36,6 +36,28 @@ public sealed class GameBridgePlayerInfoTests : IDisposable
         Assert.Equal((gold, diamond), (p.gold, p.diamond));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 3, "10", int.MaxValue)]
+    [InlineData(int.MaxValue, "1", int.MaxValue)]
+    [InlineData(int.MaxValue - 10, "10", int.MaxValue)]
+    public void Diamonds_near_the_32_bit_limit_saturate_instead_of_wrapping(int have, string reward, int after)
+    {
+        var p = new GameBridgePlayerInfo { diamond = have };
+        p.AddRes(new ResourceModel(2, reward));
+        Assert.Equal(after, p.diamond);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, 1, int.MaxValue)]
+    [InlineData(4, 1, 5)]
+    public void Trophies_near_the_32_bit_limit_saturate_instead_of_wrapping(int have, int won, int after)
+    {
+        var p = new GameBridgePlayerInfo { cup = have };
+        p.AddCups(won);
+        Assert.Equal(after, p.cup);
+    }
+
     [Fact]
     public void A_diamond_reward_that_is_no_integer_raises()
     {
