@@ -2,8 +2,9 @@ namespace KickMerge.Game.Guide;
 
 /// <summary>
 /// Puts the guide into the scenes that teach: the board gets its guide layer when "Main" opens, and
-/// the match its stroke overlay when "Shoot" opens, while steps remain. The rooms themselves do not
-/// know the guide; it watches them.
+/// the match its stroke overlay when "Shoot" opens. Both stay quiet once their steps are done, and
+/// speak again when the settings' "?" forgets the steps. The rooms themselves do not know the
+/// guide; it watches them.
 /// </summary>
 public static class GuideContent
 {
@@ -20,8 +21,8 @@ public static class GuideContent
 
     static void OnSceneLoaded(Scene scene)
     {
-        if (scene.name == GameScenes.Main && !GuideProgress.AllDone(GuideSteps.Board)) AddBoardGuide(scene);
-        else if (scene.name == GameScenes.Shoot && !GuideProgress.IsDone(GuideSteps.Stroke)) AddStrokeGuide(scene);
+        if (scene.name == GameScenes.Main) AddBoardGuide(scene);
+        else if (scene.name == GameScenes.Shoot) AddStrokeGuide(scene);
     }
 
     static void AddBoardGuide(Scene scene)

@@ -16,6 +16,9 @@ public sealed class StrokeGuide : Script
     ShootController? shots;
     readonly Vector2[] stroke = new Vector2[4];
 
+    /// <summary>Whether the hand teaches in this match (the step was not done when the match opened).</summary>
+    public bool teaching => enabled;
+
     protected override void OnStart()
     {
         if (GuideProgress.IsDone(GuideSteps.Stroke))

@@ -111,8 +111,21 @@ public sealed class GuideTests : BoardFixture
         Assert.Equal(GuideSteps.Board.Order(StringComparer.Ordinal), Stored().Order(StringComparer.Ordinal));
 
         Restart();
-        Assert.Null(Guide);
-        Assert.Null(SceneObject.Find(GuideOverlay.LayerName));
+        d.Frame();
+        Assert.Null(Guide!.current);
+        Assert.Equal(HandPointer.Mode.Hidden, Hand.mode);
+    }
+
+    [Fact]
+    public void Forgetting_the_steps_as_the_settings_question_mark_does_starts_the_guide_again_on_the_open_board()
+    {
+        d.Press(GuideOverlay.SkipName);
+        d.Frame();
+        Assert.Null(Guide!.current);
+        PlayerSettings.Current.Change(s => s.guideDone.Clear());
+        d.Frame();
+        Assert.Equal(GuideSteps.Buy, Guide!.current);
+        Assert.Empty(Stored());
     }
 
     [Fact]
@@ -135,11 +148,14 @@ public sealed class GuideTests : BoardFixture
         Assert.False(skipObj.active);
 
         Restart();
-        Assert.Null(SceneObject.Find(GuideOverlay.LayerName));
+        d.Frame();
+        Assert.Null(Guide!.current);
+        Assert.Equal(HandPointer.Mode.Hidden, Hand.mode);
         d.Press("PlayButton");
         Assert.True(d.RunUntil(() => SceneManager.activeScene.name == GameScenes.Shoot, 3f));
-        d.Frame();
-        Assert.Empty(SceneManager.activeScene.FindAll<StrokeGuide>());
+        d.Advance(0.5f);
+        Assert.False(SceneManager.activeScene.FindAll<StrokeGuide>().Single().teaching);
+        Assert.Equal(HandPointer.Mode.Hidden, Hand.mode);
     }
 
     [Fact]
