@@ -71,8 +71,9 @@ public sealed record Options
                               but progress cannot be saved there. With neither variable
                               an absolute path, the game refuses to guess: pass --data-dir.
           --tour DIR          plays a scripted walk through the screens in the window, writes
-                              numbered PNG screenshots (01-splash.png, 02-main.png, ...) into DIR
-                              and exits 0 (1 when a step fails or a screenshot cannot
+                              numbered PNG screenshots (01-splash.png, 02-main.png, ...) into DIR,
+                              each with the texts it drew beside it (01-splash.texts.txt, ...),
+                              in developer mode, and exits 0 (1 when a step fails or a screenshot cannot
                               be written).
           --headless          runs without a window or sound, as fast as it can, for --seconds
           --seconds S         seconds of game time (default 10), then quits the way closing the

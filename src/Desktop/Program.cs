@@ -137,7 +137,7 @@ public static class Program
     /// The window follows the player's fullscreen setting from its start and on every change, and a
     /// switch by key is kept as the setting, so the next start opens the way the player left it.
     /// </summary>
-    static void ApplyFullscreen(WindowHost window)
+    public static void ApplyFullscreen(WindowHost window)
     {
         void Follow(PlayerSettings s)
         {

@@ -241,6 +241,37 @@ public class WindowFullscreenTests
     }
 }
 
+public class FullscreenSettingTests
+{
+    [WindowFact]
+    public void The_window_opens_fullscreen_when_the_settings_say_so_and_follows_a_change_of_them()
+    {
+        var data = Kickmerge.TempDir("fullscreen-setting");
+        File.WriteAllText(Path.Combine(data, KickMerge.Game.State.PlayerSettings.FileName), """{"fullscreen":true}""");
+        var oldData = App.persistentDataPath;
+        App.persistentDataPath = data;
+        KickMerge.Game.State.PlayerSettings.Reset();
+        GameLoop.Reset();
+        try
+        {
+            using var host = new WindowHost(new WindowOptions { scriptedFrameTime = 1f / 60f, audio = false });
+            host.Open();
+            Program.ApplyFullscreen(host);
+            for (var i = 0; i < 3; i++) host.Frame();
+            Assert.True(host.isFullscreen);
+            KickMerge.Game.State.PlayerSettings.Current.Change(s => s.fullscreen = false);
+            for (var i = 0; i < 3; i++) host.Frame();
+            Assert.False(host.isFullscreen);
+            Assert.Contains("\"fullscreen\": false", File.ReadAllText(Path.Combine(data, KickMerge.Game.State.PlayerSettings.FileName)));
+        }
+        finally
+        {
+            KickMerge.Game.State.PlayerSettings.Reset();
+            App.persistentDataPath = oldData;
+        }
+    }
+}
+
 /// <summary>Real pointer input from the X server (xdotool drives it); skipped where xdotool is missing.</summary>
 public class WindowInputTests
 {
