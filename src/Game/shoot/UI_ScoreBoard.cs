@@ -171,7 +171,7 @@ public class UI_ScoreBoard : Script
 
     public void SetDiamondCount()
     {
-        foreach (var t in diamondTexts) t.text = diamond.ToString();
+        foreach (var t in diamondTexts) t.text = diamond.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Opens the pause panel: a pause button that did nothing left a dead button and no way out of a match.</summary>

@@ -71,6 +71,8 @@ public sealed class DamagedBootTests : IDisposable
     public static TheoryData<string, string, string, bool> Tables => new()
     {
         { "Player", "missing", "config table Config/Player not found under", false },
+        { "Player", "pipe", "Config/Player.xml is ", false },
+        { "Cup_ladder", "folder", "Config/Cup_ladder.xml is ", false },
         { "Cup_ladder", "malformed", "config table Config/Cup_ladder is not well-formed XML: ", false },
         { "RandomMap", "comment", "config table Config/RandomMap has a Comment among its rows", true },
         { "Res_desc", "comment", "config table Config/Res_desc has a Comment among its rows", true },
@@ -113,6 +115,18 @@ public sealed class DamagedBootTests : IDisposable
     }
 
     /// <summary>Neither a save that is no save document nor a broken table stops the other tables loading.</summary>
+    [Fact]
+    public void Without_a_ladder_the_play_button_leaves_the_board_as_it_is()
+    {
+        using var resources = new DamagedResources("Cup_ladder", "malformed");
+        var d = GameDriver.Boot(dataDir, resources.root);
+        d.Press("PlayButton");
+        d.Advance(1f);
+        Assert.Equal(GameScenes.Main, SceneManager.activeScene.name);
+        Assert.Null(ShootController.Instance);
+        Assert.NotNull(d.board);
+    }
+
     [Theory]
     [InlineData("a save document lacking a member", null)]
     [InlineData("the unused test table missing", "AAA")]
