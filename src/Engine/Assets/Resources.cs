@@ -35,6 +35,8 @@ public sealed class AudioClip
         this.file = file;
         this.length = length;
         this.broken = broken;
+        // Made once: every one-shot notes the name of what it plays.
+        name = Path.GetFileName(path);
     }
 
     /// <summary>The file is there but does not read as sound: it was reported once and is never played.</summary>
@@ -42,7 +44,7 @@ public sealed class AudioClip
 
     public string path { get; }
     public string file { get; }
-    public string name => Path.GetFileName(path);
+    public string name { get; }
     /// <summary>Length in seconds.</summary>
     public float length { get; }
     /// <summary>The audio backend's sound, set on first play.</summary>
