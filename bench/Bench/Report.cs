@@ -77,13 +77,13 @@ public static class Report
         }
 
         o.AppendLine();
-        o.AppendLine("Start-up under Xvfb (process start to first frame drawn, median of the runs)");
+        o.AppendLine("Start-up under Xvfb (process start to first frame drawn, median of the runs; both published as tools/package does: self-contained, ReadyToRun, single file)");
         {
             var g = Get(r, "startup.game.ms");
             var f = Get(r, "startup.floor.ms");
             var x = Div(g, f);
-            o.AppendLine($"game {Fmt(g, "0")} ms, minimal Raylib program {Fmt(f, "0")} ms, ratio {Fmt(x, "0.00")}");
-            budgets.Add(("start-up: at most 2x the minimal program's", $"{Fmt(g, "0")} ms / {Fmt(f, "0")} ms = {Fmt(x, "0.00")}x", x <= 2));
+            o.AppendLine($"packaged game {Fmt(g, "0")} ms, packaged minimal Raylib program {Fmt(f, "0")} ms, ratio {Fmt(x, "0.00")}");
+            budgets.Add(("start-up: the packaged game at most 1.3x the packaged minimal program's", $"{Fmt(g, "0")} ms / {Fmt(f, "0")} ms = {Fmt(x, "0.00")}x", x <= 1.3));
         }
 
         o.AppendLine();

@@ -14,6 +14,7 @@ public sealed record Options
     public bool developer { get; init; }
     public bool help { get; init; }
     public bool version { get; init; }
+    public bool verbose { get; init; }
 
     public const float DefaultHeadlessSeconds = 10f;
 
@@ -41,6 +42,7 @@ public sealed record Options
                 "--dev" => o with { developer = true },
                 "--help" or "-h" => o with { help = true },
                 "--version" => o with { version = true },
+                "--verbose" => o with { verbose = true },
                 _ => throw new OptionsException($"unknown option '{a}'"),
             };
         }
@@ -86,6 +88,8 @@ public sealed record Options
                               The tour runs in developer mode.
           --help, -h          shows this text.
           --version           shows the version.
+          --verbose           also writes the information lines (the game's and the graphics
+                              and sound libraries') on stderr.
 
         Settings (settings.json in the data folder, beside "saveKey"; the gear on the board's
         top bar opens them): "musicVolume" and "effectsVolume" (0 to 1, heard at once), "muted",

@@ -59,6 +59,7 @@ public static class Program
         }
 
         App.persistentDataPath = App.dataPath = dataDir;
+        Log.EchoInfoToStderr = o.verbose;
         Log.OpenFile(Path.Combine(dataDir, "kickmerge.log"));
         Log.Info($"kickmerge {VersionText} starting: data {dataDir}, resources {Resources.root}");
         if (instance.notWritable != null) Log.Warning($"data folder {dataDir} is not writable: progress will not be saved this run");
@@ -80,6 +81,8 @@ public static class Program
 
     static int Run(Options o)
     {
+        // Before any raylib call, on any thread: the splash and the glyphs load on workers.
+        RaylibLog.Install(o.verbose);
         DataManager.ReloadSettings();
         PlayerSettings.developerThisRun = o.developer || o.tourDir != null;
         DataManager.CheckKey();
@@ -109,8 +112,8 @@ public static class Program
 
         // The first screen's picture is decoded while the window opens.
         if (first == GameBoot.FirstScene && Resources.LoadPicture(KickMerge.Game.UI.Art.Splash) is { } splash) Mipmapped.Prepare(splash.file);
-        var icon = Resources.LoadPicture("Image/UI/app_icon") ?? Resources.LoadPicture("Image/UI/ball");
-        using var window = new WindowHost(new WindowOptions { scriptedFrameTime = o.tourDir != null ? 1f / 60f : 0f, icon = icon });
+        var icon = Resources.LoadPicture("Image/UI/app_icon");
+        using var window = new WindowHost(new WindowOptions { scriptedFrameTime = o.tourDir != null ? 1f / 60f : 0f, icon = icon, verbose = o.verbose });
         try { window.Open(); }
         catch (InvalidOperationException ex)
         {

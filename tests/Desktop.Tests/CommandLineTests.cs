@@ -121,6 +121,17 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void An_absolute_home_that_does_not_exist_yet_gets_its_data_folder_made()
+    {
+        var home = Path.Combine(Path.GetTempPath(), "km-harden-home-" + Guid.NewGuid().ToString("N"));
+        var r = Kickmerge.RunWith(Quick, new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null },
+            "--headless", "--seconds", "1");
+        Assert.True(r.exitCode == 0, r.stderr);
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "kickmerge", "kickmerge.log")));
+        Directory.Delete(home, true);
+    }
+
+    [Fact]
     public void A_missing_resources_folder_is_a_clear_error()
     {
         var data = Kickmerge.TempDir("res");

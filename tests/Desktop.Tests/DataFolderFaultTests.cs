@@ -72,17 +72,36 @@ public class DataFolderFaultTests(ITestOutputHelper output)
         Assert.Contains("already running", r.stderr);
     }
 
-    [Fact]
-    public void A_read_only_data_folder_plays_with_a_warning_and_is_not_taken_for_another_instance()
+    [Theory]
+    [InlineData("read-only disk")]
+    [InlineData("no write permission")]
+    public void A_read_only_data_folder_plays_with_a_warning_and_is_not_taken_for_another_instance(string kind)
     {
         var data = Kickmerge.TempDir("harden-ro");
-        using var mount = ReadOnly(data);
-        if (mount == null)
+        using var mount = kind == "read-only disk" ? ReadOnly(data) : null;
+        Kickmerge.Result r;
+        if (kind == "read-only disk")
         {
-            output.WriteLine("not run: no way to make a read-only folder here");
-            return;
+            if (mount == null)
+            {
+                output.WriteLine("not run: no way to make a read-only folder here");
+                return;
+            }
+            r = Kickmerge.Run(Bound, "--headless", "--seconds", "5", "--data-dir", data);
         }
-        var r = Kickmerge.Run(Bound, "--headless", "--seconds", "5", "--data-dir", data);
+        else
+        {
+            // As root, the game runs as another user on a folder root owns; otherwise the folder's modes forbid writing.
+            if (OperatingSystem.IsWindows() || (Environment.IsPrivilegedProcess && !File.Exists("/usr/sbin/runuser")))
+            {
+                output.WriteLine("not run: no other user to run as");
+                return;
+            }
+            if (!Environment.IsPrivilegedProcess) File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            else File.SetUnixFileMode(data, (UnixFileMode)0x1ED /* 0755 */);
+            try { r = RunAsNobody("--headless", "--seconds", "5", "--data-dir", data); }
+            finally { if (!Environment.IsPrivilegedProcess) File.SetUnixFileMode(data, (UnixFileMode)0x1C0 /* 0700 */); }
+        }
         Assert.True(r.exitCode == 0, r.stderr);
         Assert.Contains("is not writable", r.stderr);
         Assert.Contains("progress cannot be saved", r.stderr);
@@ -91,8 +110,11 @@ public class DataFolderFaultTests(ITestOutputHelper output)
         Assert.Contains("scene Main", r.stderr); // the log, on stderr when its file cannot be made
     }
 
-    [Fact]
-    public void A_full_disk_at_start_costs_nothing_once_room_returns_before_SIGTERM()
+    [Theory]
+    [InlineData("at start", true)]
+    [InlineData("mid-run", true)]
+    [InlineData("mid-run", false)]
+    public void A_full_disk_never_crashes_and_costs_nothing_once_room_returns(string when, bool roomReturns)
     {
         if (!Environment.IsPrivilegedProcess || !OperatingSystem.IsLinux())
         {
@@ -104,7 +126,8 @@ public class DataFolderFaultTests(ITestOutputHelper output)
         try
         {
             var filler = Path.Combine(data, "filler");
-            Assert.NotEqual(0, Exec("dd", "if=/dev/zero", $"of={filler}", "bs=4k", "count=64"));
+            void Fill() => Assert.NotEqual(0, Exec("dd", "if=/dev/zero", $"of={filler}", "bs=4k", "count=64"));
+            if (when == "at start") Fill();
             using var proc = Start("--headless", "--seconds", "1000000", "--data-dir", data);
             var stderr = new System.Text.StringBuilder();
             proc.ErrorDataReceived += (_, e) => { lock (stderr) stderr.AppendLine(e.Data); };
@@ -112,17 +135,38 @@ public class DataFolderFaultTests(ITestOutputHelper output)
             string Err() { lock (stderr) return stderr.ToString(); }
             try
             {
-                Assert.True(WaitFor(() => Err().Contains("scene Main"), proc), "never reached Main: " + Err());
-                Assert.Contains("cannot be written", Err());
-                File.Delete(filler);
-                Thread.Sleep(1500); // past the log's retry pause
+                var log = Path.Combine(data, "kickmerge.log");
+                if (when == "at start")
+                {
+                    Assert.True(WaitFor(() => Err().Contains("scene Main"), proc), "never reached Main: " + Err());
+                    Assert.Contains("cannot be written", Err());
+                }
+                else
+                {
+                    Assert.True(WaitFor(() => File.Exists(log) && ReadShared(log).Contains("scene Main"), proc), "never reached Main: " + Err());
+                    Fill();
+                }
+                if (roomReturns)
+                {
+                    File.Delete(filler);
+                    Thread.Sleep(1500); // past the log's retry pause
+                }
                 SendSignal(proc.Id, SIGTERM);
                 Assert.True(proc.WaitForExit(30_000), "the game did not quit after SIGTERM");
                 Assert.True(proc.ExitCode == 0, $"exit {proc.ExitCode}: {Err()}");
-                Assert.Equal("File", Kind(Path.Combine(data, "JsonPerson.txt")));
-                var log = File.ReadAllText(Path.Combine(data, "kickmerge.log"));
-                Assert.Contains("log file reopened", log);
-                Assert.Contains("quitting", log);
+                Assert.DoesNotContain("Unhandled", Err());
+                Assert.Contains("quitting", Err() + ReadShared(log));
+                if (roomReturns)
+                {
+                    Assert.Equal("File", Kind(Path.Combine(data, "JsonPerson.txt")));
+                    Assert.Contains("quitting", ReadShared(log));
+                    if (when == "at start") Assert.Contains("log file reopened", ReadShared(log));
+                }
+                else
+                {
+                    Assert.Contains($"save {Path.Combine(data, "JsonPerson.txt")} was not written", Err());
+                    Assert.Equal("None", Kind(Path.Combine(data, "JsonPerson.txt.tmp")));
+                }
             }
             finally
             {
@@ -172,6 +216,31 @@ public class DataFolderFaultTests(ITestOutputHelper output)
             Assert.DoesNotContain(Directory.GetFiles(shots, "*.png"), f => new FileInfo(f).Length == 0);
         }
         finally { Exec("umount", "-l", shots); }
+    }
+
+    /// <summary>Runs the game as the user nobody when this process is root, else as this user.</summary>
+    static Kickmerge.Result RunAsNobody(params string[] args)
+    {
+        if (!Environment.IsPrivilegedProcess) return Kickmerge.Run(Bound, args);
+        var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        var psi = new ProcessStartInfo("/usr/sbin/runuser") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-u", "nobody", "--", "env", "HOME=/tmp", "DOTNET_CLI_HOME=/tmp", dotnet, Kickmerge.Dll }.Concat(args)) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("KICKMERGE_SAVE_KEY");
+        using var proc = Process.Start(psi)!;
+        var stdout = proc.StandardOutput.ReadToEndAsync();
+        var stderr = proc.StandardError.ReadToEndAsync();
+        if (!proc.WaitForExit(Bound))
+        {
+            proc.Kill(entireProcessTree: true);
+            throw new TimeoutException("kickmerge as nobody did not exit\n" + stderr.Result);
+        }
+        return new Kickmerge.Result(proc.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    static string ReadShared(string file)
+    {
+        using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(fs).ReadToEnd();
     }
 
     static string Kind(string path) => KickMerge.Engine.Files.SafeFile.KindOf(path).ToString();

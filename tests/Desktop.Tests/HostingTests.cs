@@ -129,6 +129,8 @@ public class GlyphSeedTests
         var literals = GlyphSeed.Literals(typeof(KickMerge.Game.Core.GameBoot).Assembly.Location);
         Assert.Contains(literals, s => s.Contains("版本"));
         Assert.All(literals, s => Assert.Contains(s, c => c > 127));
+        // A single-file program has no assembly file: the loaded metadata gives the same texts.
+        Assert.Equal(literals, GlyphSeed.Literals(typeof(KickMerge.Game.Core.GameBoot).Assembly));
     }
 }
 

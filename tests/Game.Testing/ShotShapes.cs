@@ -55,7 +55,7 @@ public static class ShotShapes
         for (var i = 0; i < Frames; i++)
         {
             var t = i / (float)(Frames - 1);
-            var x = side * (width * MathF.Sin(MathF.PI * t) - 0.25f * width * t);
+            var x = side * (width * MathF.Sin(MathF.PI * t) - 0.1f * width * t);
             pts.Add(new Vector2(x, 8f + t * Rise));
         }
         var dir = side < 0 ? "out left and back right" : "out right and back left";

@@ -29,8 +29,8 @@ public static class Economy
 
     public static BigInteger SellPrice(int lv) => Nice((double)Price(lv) * SellShare);
 
-    /// <summary>Diamond price in the shop: a few league rewards buy one.</summary>
-    public static int Diamond(int lv) => 10 + (lv - 1) / 2;
+    /// <summary>Diamond price in the shop: one rung's diamonds buy several offers.</summary>
+    public static int Diamond(int lv) => 5 + lv / 10;
 
     public static float AddGold(int lv) =>
         MathF.Round(AddGoldLow + (AddGoldHigh - AddGoldLow) * (lv - 1) / (MaxLevel - 1), 2);

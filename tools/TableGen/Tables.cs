@@ -58,7 +58,7 @@ public static class Tables
         return text.zh;
     }
 
-    public const int Leagues_ = 6, RungsPerLeague = 4, LevelsPerCode = 10;
+    public const int Leagues_ = 6, RungsPerLeague = 4;
 
     static string Two(int n) => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 
@@ -122,7 +122,7 @@ public static class Tables
         return cups;
     }
 
-    /// <summary>The board level a player typically has reached with this many trophies.</summary>
+    /// <summary>The board level a player typically has reached with this many trophies, before the lab has measured it.</summary>
     static int ExpectedLevel(int cups) => Math.Min(45, 3 + cups * 2 / 5);
 
     static Table CupLadder()
@@ -133,15 +133,16 @@ public static class Tables
             var league = i / RungsPerLeague + 1;
             var leagueRung = i % RungsPerLeague == 0;
             var cups = CupNeeded(i);
-            // Two minutes of the best card's income on a reward rung, twice that on a league rung.
-            var gold = Economy.Nice(120 * (double)Economy.Gold(ExpectedLevel(cups)));
-            var reward = leagueRung
-                ? $"gold:{gold * 2}|diamond:{15 + 5 * league}"
-                : i % 2 == 1 ? $"gold:{gold}|diamond:{4 + league}" : $"gold:{gold}";
+            var income = LadderDesign.RungIncome.Value.TryGetValue(i + 1, out var log10)
+                ? Math.Pow(10, log10)
+                : (double)Economy.BoardIncome(ExpectedLevel(cups));
+            var gold = Economy.Nice(LadderDesign.RewardSeconds(leagueRung) * Math.Max(income, 1));
+            var reward = $"gold:{gold}|diamond:{LadderDesign.Diamonds(league, leagueRung)}";
+            var (lo, hi) = LadderDesign.Codes(league);
             t.Add(("id", i + 1), ("cup_needed", cups), ("cup_reward", reward), ("cup_leagueup", leagueRung ? 1 : 0),
                 ("league_id", league), ("league_name", Say(Leagues[league - 1])), ("league_icon", $"league_{league}"),
-                ("league_goal_needed", 2 + league), ("league_life_needed", 3 + league),
-                ("league_level_difficulty_min", league), ("league_level_difficulty_max", Math.Min(league + 1, Leagues_)));
+                ("league_goal_needed", LadderDesign.Goals(league)), ("league_life_needed", LadderDesign.Lives(league)),
+                ("league_level_difficulty_min", lo), ("league_level_difficulty_max", hi));
         }
         return t;
     }
@@ -173,33 +174,14 @@ public static class Tables
         return t;
     }
 
-    static string Positions(string layout) =>
-        string.Join("|", layout.Split('|').Select(e => e.Split('@')[0]).Order());
-
-    /// <summary>Defenders on a board of this difficulty code.</summary>
-    public static int Defenders(int code, int i) => code + 1 + (i % 3 == 2 ? 1 : 0);
-
     static Table LevelOutput()
     {
         var t = new Table("LevelOutput");
-        var weights = Weights().Select((row, i) => (key: i + 1, row)).ToDictionary(w => w.key, w => w.row);
-        var total = RandomBoard.TotleWeight(weights.Values);
-        var grid = RandomBoard.Grid(RandomBoard.SceneRows, RandomBoard.SceneColumns);
-        string Board(int count, Random engine) => RandomBoard.RandomDF(count, weights, total, grid, engine);
         var id = 1;
+        var kept = Levels.Kept();
         for (var code = 1; code <= Leagues_; code++)
-        {
-            var engine = new Random(7919 * code);
-            var seen = new HashSet<string>();
-            for (var i = 0; i < LevelsPerCode; i++)
-            {
-                // Nearby generator seeds give look-alike boards; a level of a code should not repeat another.
-                var layout = Board(Defenders(code, i), engine);
-                for (var tries = 0; tries < 20 && !seen.Add(Positions(layout)); tries++)
-                    layout = Board(Defenders(code, i), engine);
-                t.Add(("id", id++), ("level_layout", layout), ("level_difficulty_code", code));
-            }
-        }
+            foreach (var k in kept[code])
+                t.Add(("id", id++), ("level_layout", Levels.Candidate(code, k)), ("level_difficulty_code", code));
         return t;
     }
 }

@@ -49,7 +49,7 @@ public static class SafeFile
         if (!Posix.Available) return ReadManaged(path, maxBytes, followLink);
         SafeFileHandle handle;
         try { handle = followLink ? Posix.OpenReadFollowing(path) : Posix.OpenRead(path); }
-        catch (FileNotFoundException) { return null; }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException) { return null; }
         catch (NotARegularFileException) { throw new UnreadableFileException("is a symbolic link, which is not followed"); }
         using (handle)
         {

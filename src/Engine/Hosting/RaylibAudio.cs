@@ -33,7 +33,11 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Opens the device; null when there is none (no audio device, no server).</summary>
     public static RaylibAudio? TryOpen()
     {
-        InitAudioDevice();
+        AlsaQuiet.Install();
+        // Raylib's own lines about a missing device become information; the warning below says it once.
+        RaylibLog.warningsAreInfo = true;
+        try { InitAudioDevice(); }
+        finally { RaylibLog.warningsAreInfo = false; }
         if (IsAudioDeviceReady()) return new RaylibAudio();
         Log.Warning("no audio device: the game runs silent");
         return null;

@@ -20,6 +20,13 @@ public sealed record WindowOptions
     /// <summary>In scripted play, draw only every this many frames (a screenshot always gets a drawn frame).</summary>
     public int scriptedDrawEvery { get; init; } = 4;
     public bool audio { get; init; } = true;
+    /// <summary>Raylib's information lines go into the log and on stderr too (a developer's look at the driver).</summary>
+    public bool verbose { get; init; }
+    /// <summary>
+    /// Where the window's state (minimised, focused) is read each frame; by default the window
+    /// itself. Tests stand in for a window manager with it.
+    /// </summary>
+    public Func<(bool minimised, bool focused)>? windowState { get; init; }
     /// <summary>The window's icon (the task bar and the title bar show it).</summary>
     public Picture? icon { get; init; }
 }
@@ -70,7 +77,7 @@ public sealed class WindowHost : IGameHost, IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("there is no display (DISPLAY is not set)");
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install(options.verbose);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.width, options.height, options.title);
         if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
@@ -115,9 +122,9 @@ public sealed class WindowHost : IGameHost, IDisposable
             closed = true;
             return;
         }
-        ApplyFrameRate();
         UpdateArea();
-        var dt = scripted ? options.scriptedFrameTime : notices.Observe(IsWindowMinimized(), IsWindowFocused(), GetFrameTime());
+        var dt = scripted ? options.scriptedFrameTime : ObserveWindow();
+        ApplyFrameRate();
         SampleInput();
         dt = Math.Clamp(dt, 0f, GameLoop.MaxPhysicsCatchUp);
         GameLoop.Tick(dt);
@@ -289,9 +296,15 @@ public sealed class WindowHost : IGameHost, IDisposable
         while (GetCharPressed() != 0) { }
     }
 
+    float ObserveWindow()
+    {
+        var (minimised, focused) = options.windowState?.Invoke() ?? (IsWindowMinimized(), IsWindowFocused());
+        return notices.Observe(minimised, focused, GetFrameTime());
+    }
+
     void ApplyFrameRate()
     {
-        var fps = scripted ? 0 : App.targetFrameRate > 0 ? App.targetFrameRate : 60;
+        var fps = scripted ? 0 : notices.FrameRate(App.targetFrameRate > 0 ? App.targetFrameRate : 60);
         if (fps == appliedFps) return;
         appliedFps = fps;
         SetTargetFPS(fps);

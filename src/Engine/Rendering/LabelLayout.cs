@@ -55,7 +55,7 @@ sealed class LabelLayout
     {
         while (true)
         {
-            var lines = (wrap ? text.Wrap(s, px, width) : s.Replace("\r", "").Split('\n').ToList())
+            var lines = (wrap ? text.Wrap(s, px, width) : s.Replace("\r", "", StringComparison.Ordinal).Split('\n').ToList())
                 .Select(l => (l, text.Measure(l, px))).ToList();
             var lineHeight = lines.Count > 1 ? TextRenderer.LineHeight(px) : px;
             var total = lineHeight * (lines.Count - 1) + px;

@@ -259,7 +259,7 @@ public sealed unsafe class TextRenderer : IDisposable
     public List<string> Wrap(string text, float px, float maxWidth)
     {
         var lines = new List<string>();
-        foreach (var paragraph in text.Replace("\r", "").Split('\n'))
+        foreach (var paragraph in text.Replace("\r", "", StringComparison.Ordinal).Split('\n'))
         {
             if (maxWidth <= 0 || Measure(paragraph, px) <= maxWidth) { lines.Add(paragraph); continue; }
             var font = Atlas(px);

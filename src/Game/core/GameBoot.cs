@@ -29,6 +29,7 @@ public static class GameBoot
         ShootContent.Register();
         MapEditorContent.Register();
         TestPanelsContent.Register();
+        GuideContent.Register();
         Texts.Attach();
     }
 

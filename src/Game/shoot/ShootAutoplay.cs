@@ -35,6 +35,32 @@ public static class ShootAutoplay
         return points;
     }
 
+    /// <summary>
+    /// A curl toward a goal-line x: out to one side (−1 left, 1 right) by the given pixels, turning
+    /// at the stroke's middle height, then back along the line from the turn to where it aims.
+    /// </summary>
+    public static List<Vector2> CurlTo(float targetX, int side, float width = 110f)
+    {
+        var scene = ShootSceneManager.Instance ?? throw new InvalidOperationException("no free-kick scene is open");
+        var cam = scene.mainCamera!;
+        var s3 = scene.GetShootScreenPos();
+        var spot = new Vector2(s3.X, s3.Y);
+        var c = ShootController.Instance!;
+        var e3 = cam.WorldToScreenPoint(new Vector3(targetX, c.endOffset.Y, -c.endOffset.Z));
+        var e = new Vector2(e3.X, e3.Y);
+        var turn = spot + new Vector2(side * width, 0.38f * (e.Y - spot.Y));
+        var release = Vector2.Lerp(turn, e, 0.45f);
+        var points = new List<Vector2>();
+        const int outSteps = 8, backSteps = 6;
+        for (var i = 0; i <= outSteps; i++)
+        {
+            var u = i / (float)outSteps;
+            points.Add(new Vector2(spot.X + (turn.X - spot.X) * MathF.Sin(u * MathF.PI / 2), spot.Y + 6 + (turn.Y - spot.Y - 6) * u));
+        }
+        for (var i = 1; i <= backSteps; i++) points.Add(Vector2.Lerp(turn, release, i / (float)backSteps));
+        return points;
+    }
+
     /// <summary>The goal-line x to aim at.</summary>
     public static float BestLane(ShootSceneManager scene) => BestLane(scene, float.NaN);
 

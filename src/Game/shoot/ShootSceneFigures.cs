@@ -339,6 +339,17 @@ public class BallBoom : Script
         }
     }
 
+    // A post shows the same spark again: each showing flies the chips out afresh.
+    protected override void OnEnable()
+    {
+        age = 0f;
+        foreach (var (t, _) in chips)
+        {
+            t.localPosition = Vector3.Zero;
+            t.localScale = Vector3.One;
+        }
+    }
+
     protected override void OnUpdate()
     {
         age += Time.deltaTime;

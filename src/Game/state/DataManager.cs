@@ -87,7 +87,7 @@ public static class DataManager
             gold = p.gold,
             diamond = p.diamond,
             cup = p.cup,
-            dropOutTime = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+            dropOutTime = LocalClock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
         });
     }
 
@@ -368,7 +368,7 @@ public static class DataManager
         var blocking = kind is EntryKind.Directory or EntryKind.Special;
         if (kind == EntryKind.None || (unreadableFile != path && !blocking)) return;
         var label = unreadableFile == path ? asideLabel : "unreadable";
-        var aside = SafeFile.MoveAside(path, label + "-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
+        var aside = SafeFile.MoveAside(path, label + "-" + LocalClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
         unreadableFile = null;
         Log.Warning($"the {(label == "salvaged" ? "original of the salvaged" : "unreadable")} save was moved to {aside}");
     }

@@ -171,7 +171,8 @@ public static class Texts
             var last = pieces[^1];
             if (text.Length < literalLength || !text.StartsWith(first, StringComparison.Ordinal) || !text.EndsWith(last, StringComparison.Ordinal))
                 return null;
-            var parts = new string[10];
+            // Find every part's place first: a text that is not of this pattern costs no allocation.
+            Span<int> from = stackalloc int[MaxParts], to = stackalloc int[MaxParts];
             var pos = first.Length;
             var end = text.Length - last.Length;
             for (var g = 0; g < order.Length; g++)
@@ -184,9 +185,12 @@ public static class Texts
                     if (next < 0 || next > end) return null;
                 }
                 if (next < pos) return null;
-                parts[order[g]] = Shown(text[pos..next]);
+                from[g] = pos;
+                to[g] = next;
                 pos = next + (g == order.Length - 1 ? 0 : pieces[g + 1].Length);
             }
+            var parts = new string[10];
+            for (var g = 0; g < order.Length; g++) parts[order[g]] = Shown(text[from[g]..to[g]]);
             var result = new StringBuilder(shown.Length + 16);
             for (var i = 0; i < shown.Length; i++)
             {

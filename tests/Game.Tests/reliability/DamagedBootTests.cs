@@ -113,6 +113,18 @@ public sealed class DamagedBootTests : IDisposable
     }
 
     /// <summary>Neither a save that is no save document nor a broken table stops the other tables loading.</summary>
+    [Fact]
+    public void Without_a_ladder_the_play_button_leaves_the_board_as_it_is()
+    {
+        using var resources = new DamagedResources("Cup_ladder", "malformed");
+        var d = GameDriver.Boot(dataDir, resources.root);
+        d.Press("PlayButton");
+        d.Advance(1f);
+        Assert.Equal(GameScenes.Main, SceneManager.activeScene.name);
+        Assert.Null(ShootController.Instance);
+        Assert.NotNull(d.board);
+    }
+
     [Theory]
     [InlineData("a save document lacking a member", null)]
     [InlineData("the unused test table missing", "AAA")]

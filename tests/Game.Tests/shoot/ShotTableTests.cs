@@ -45,4 +45,17 @@ public sealed class ShotTableTests : IDisposable
                 break;
         }
     }
+
+    [Fact]
+    public void The_stroke_line_draws_the_whole_sweep_of_every_curl_of_the_table()
+    {
+        foreach (var shape in ShotShapes.All())
+        {
+            if (shape.kind != ShotKind.Curl) continue;
+            var r = Play(shape.name);
+            var line = SceneManager.activeScene.FindAll<MouseLineRenderer>().Single();
+            Assert.True(r.stroke.TrueForAll(p => p.Y <= line.limitY), $"{shape.name} reaches over the line's limit at {line.limitY:F0}");
+            Assert.Equal(r.stroke.Count, line.line!.positionCount);
+        }
+    }
 }

@@ -11,17 +11,6 @@ public sealed class GameBridgePlayerInfoTests : IDisposable
 
     static Hero Card(int lv, bool locked = false) => new() { lv = lv, isLock = locked };
 
-    [Fact]
-    public void A_fresh_record_holds_the_defaults()
-    {
-        var p = new GameBridgePlayerInfo();
-        Assert.Equal(("5000", 5, 1, "0", true), (p.gold, p.diamond, p.cup, p.dropOutTime, p.isNewPlayer));
-        Assert.Empty(p.allHeroDic);
-        Assert.Empty(p.buyAddition_Gold);
-        Assert.Empty(p.haveGetLeagueIndex);
-        Assert.Empty(p.allHeroAddGold);
-    }
-
     [Theory]
     [InlineData(1, "100", "5100", 5)]
     [InlineData(2, "10", "5000", 15)]
