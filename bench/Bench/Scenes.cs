@@ -53,12 +53,12 @@ public static class Scenes
                 var bridge = GameBridgeManager.GetBridge<GameBridgeShoot>();
                 bridge.ClearEvent();
                 // The test button's five lives (topped up after a miss) and levels enough that the match
-                // never ends while it is measured; the progress bar only counts them.
+                // never ends while it is measured (some 450 shots in all); the progress bar only counts them.
                 bridge.lifeCount = 5;
                 bridge.completeLevelCount = 0;
                 bridge.isGoal = false;
                 bridge.levelList.Clear();
-                bridge.levelList.AddRange(Enumerable.Repeat(FourDefenderLevel(), 100_000));
+                bridge.levelList.AddRange(Enumerable.Repeat(FourDefenderLevel(), 1000));
                 SceneManager.LoadNow(GameScenes.Shoot);
                 break;
             }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
@@ -12,16 +13,30 @@ namespace KickMerge.Desktop;
 public static class GlyphSeed
 {
     public static IEnumerable<string> All(string resourcesRoot) =>
-        Literals(typeof(KickMerge.Game.Core.GameBoot).Assembly.Location).Concat(TextsUnder(resourcesRoot));
+        Literals(typeof(KickMerge.Game.Core.GameBoot).Assembly).Concat(TextsUnder(resourcesRoot));
+
+    /// <summary>
+    /// The literals of a loaded assembly, read from its metadata in memory: a single-file program's
+    /// assemblies have no file of their own to open.
+    /// </summary>
+    public static unsafe List<string> Literals(Assembly assembly)
+    {
+        if (!assembly.TryGetRawMetadata(out var blob, out var length)) return new List<string>();
+        return Literals(new MetadataReader(blob, length));
+    }
 
     /// <summary>The user strings of an assembly that hold anything beyond ASCII (which is always in the atlas).</summary>
     public static List<string> Literals(string assemblyFile)
     {
-        var found = new List<string>();
-        if (string.IsNullOrEmpty(assemblyFile) || !File.Exists(assemblyFile)) return found;
+        if (string.IsNullOrEmpty(assemblyFile) || !File.Exists(assemblyFile)) return new List<string>();
         using var fs = File.OpenRead(assemblyFile);
         using var pe = new PEReader(fs);
-        var md = pe.GetMetadataReader();
+        return Literals(pe.GetMetadataReader());
+    }
+
+    static List<string> Literals(MetadataReader md)
+    {
+        var found = new List<string>();
         var heap = md.GetHeapSize(HeapIndex.UserString);
         var h = MetadataTokens.UserStringHandle(1);
         while (!h.IsNil && MetadataTokens.GetHeapOffset(h) < heap)

@@ -14,6 +14,7 @@ public sealed record Options
     public bool developer { get; init; }
     public bool help { get; init; }
     public bool version { get; init; }
+    public bool verbose { get; init; }
 
     public const float DefaultHeadlessSeconds = 10f;
 
@@ -41,6 +42,7 @@ public sealed record Options
                 "--dev" => o with { developer = true },
                 "--help" or "-h" => o with { help = true },
                 "--version" => o with { version = true },
+                "--verbose" => o with { verbose = true },
                 _ => throw new OptionsException($"unknown option '{a}'"),
             };
         }
@@ -71,8 +73,11 @@ public sealed record Options
                               but progress cannot be saved there. With neither variable
                               an absolute path, the game refuses to guess: pass --data-dir.
           --tour DIR          plays a scripted walk through the screens in the window, writes
-                              numbered PNG screenshots (01-splash.png, 02-main.png, ...) into DIR
-                              and exits 0.
+                              numbered PNG screenshots (01-splash.png, 02-main.png, ...) into DIR,
+                              each with the texts it drew beside it (01-splash.texts.txt, ...),
+                              in developer mode, and exits 0 (1 when a step fails or a screenshot cannot
+                              be written). Without --data-dir it plays in a fresh folder under the
+                              system's temporary folder, never in the player's own.
           --headless          runs without a window or sound, as fast as it can, for --seconds
           --seconds S         seconds of game time (default 10), then quits the way closing the
                               window does (the game saves).
@@ -84,6 +89,8 @@ public sealed record Options
                               The tour runs in developer mode.
           --help, -h          shows this text.
           --version           shows the version.
+          --verbose           also writes the information lines (the game's and the graphics
+                              and sound libraries') on stderr.
 
         Settings (settings.json in the data folder, beside "saveKey"; the gear on the board's
         top bar opens them): "musicVolume" and "effectsVolume" (0 to 1, heard at once), "muted",

@@ -26,7 +26,8 @@ public static class Program
         if (o.help) { Console.WriteLine(Options.Usage); return ExitOk; }
         if (o.version) { Console.WriteLine($"kickmerge {VersionText}"); return ExitOk; }
 
-        var chosen = o.dataDir ?? DefaultDataDir();
+        // The tour buys, plays and switches the language: never in the player's own folder.
+        var chosen = o.dataDir ?? (o.tourDir != null ? ScratchDataDir() : DefaultDataDir());
         if (chosen == null)
         {
             Console.Error.WriteLine("kickmerge: no data folder: XDG_DATA_HOME and HOME are unset or not absolute paths. Pass --data-dir DIR.");
@@ -59,6 +60,7 @@ public static class Program
         }
 
         App.persistentDataPath = App.dataPath = dataDir;
+        Log.EchoInfoToStderr = o.verbose;
         Log.OpenFile(Path.Combine(dataDir, "kickmerge.log"));
         Log.Info($"kickmerge {VersionText} starting: data {dataDir}, resources {Resources.root}");
         if (instance.notWritable != null) Log.Warning($"data folder {dataDir} is not writable: progress will not be saved this run");
@@ -78,8 +80,13 @@ public static class Program
         }
     }
 
+    /// <summary>A fresh data folder of its own under the system's temporary folder.</summary>
+    static string ScratchDataDir() => Path.Combine(Path.GetTempPath(), "kickmerge-tour-" + Guid.NewGuid().ToString("N"));
+
     static int Run(Options o)
     {
+        // Before any raylib call, on any thread: the splash and the glyphs load on workers.
+        RaylibLog.Install(o.verbose);
         DataManager.ReloadSettings();
         PlayerSettings.developerThisRun = o.developer || o.tourDir != null;
         DataManager.CheckKey();
@@ -109,12 +116,18 @@ public static class Program
 
         // The first screen's picture is decoded while the window opens.
         if (first == GameBoot.FirstScene && Resources.LoadPicture(KickMerge.Game.UI.Art.Splash) is { } splash) Mipmapped.Prepare(splash.file);
-        var icon = Resources.LoadPicture("Image/UI/app_icon") ?? Resources.LoadPicture("Image/UI/ball");
-        using var window = new WindowHost(new WindowOptions { scriptedFrameTime = o.tourDir != null ? 1f / 60f : 0f, icon = icon });
+        var icon = Resources.LoadPicture("Image/UI/app_icon");
+        using var window = new WindowHost(new WindowOptions { scriptedFrameTime = o.tourDir != null ? 1f / 60f : 0f, icon = icon, verbose = o.verbose });
         try { window.Open(); }
         catch (InvalidOperationException ex)
         {
             Console.Error.WriteLine($"kickmerge: the game window cannot open: {ex.Message}. --headless runs without one.");
+            return ExitFailed;
+        }
+        catch (ResourceFileException ex)
+        {
+            Log.Info(ex.Message);
+            Console.Error.WriteLine($"kickmerge: {ex.Message}");
             return ExitFailed;
         }
         ApplyFullscreen(window);
@@ -131,7 +144,7 @@ public static class Program
     /// The window follows the player's fullscreen setting from its start and on every change, and a
     /// switch by key is kept as the setting, so the next start opens the way the player left it.
     /// </summary>
-    static void ApplyFullscreen(WindowHost window)
+    public static void ApplyFullscreen(WindowHost window)
     {
         void Follow(PlayerSettings s)
         {

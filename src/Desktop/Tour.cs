@@ -1,7 +1,9 @@
 using KickMerge.Engine;
 using KickMerge.Game.Core;
+using KickMerge.Game.Board;
 using KickMerge.Game.Settings;
 using KickMerge.Game.Shoot;
+using KickMerge.Game.Shop;
 
 namespace KickMerge.Desktop;
 
@@ -26,20 +28,30 @@ public static class Tour
                 throw new DriverException($"the splash did not open {GameScenes.Main}");
             d.Advance(1f);
         }),
+        new("main-guide-first-step", KickMerge.Game.Guide.GuideTour.FirstStep),
         new("main-new-player", BoardTour.NewPlayer),
         new("main-drag", BoardTour.DragInProgress),
         new("main-merge", BoardTour.AfterMerge),
         new("main-unlock", BoardTour.UnlockPanel),
         new("main-toast", BoardTour.Toast),
+        new("main-buy-grey-board-full", KickMerge.Game.Feedback.FeedbackTour.BuyGrey),
+        new("main-trash-sell-price", KickMerge.Game.Feedback.FeedbackTour.TrashPrice),
+        new("main-league-badge", KickMerge.Game.Progress.ProgressTour.LeagueBadge),
         new("league", ShopTour.League),
         new("shop", ShopTour.Shop),
+        new("shop-best-and-locked-rows", KickMerge.Game.Shop.ShopRowNotesTour.BestAndLocked),
         new("shoot-start", ShootTour.Start),
         new("shoot-stroke", ShootTour.Stroke),
         new("shoot-flight", ShootTour.Flight),
+        new("shoot-keeper-reach", ShootTour.KeeperReach),
         new("shoot-pause", ShootTour.Pause),
         new("shoot-winning-moment", ShootTour.WinningMoment),
         new("shoot-win", ShootTour.Win),
         new("main-after-match", ShootTour.BackToBoard),
+        new("main-trophy-counted", KickMerge.Game.Progress.ProgressTour.TrophyCounted),
+        new("shoot-curl-left", ShootTour.CurlLeft),
+        new("shoot-curl-right", ShootTour.CurlRight),
+        new("main-after-leaving", ShootTour.LeaveToBoard),
         new("settings", SettingsTour.Panel),
         new("main-english", SettingsTour.BoardInEnglish),
         new("shop-english", SettingsTour.ShopInEnglish),

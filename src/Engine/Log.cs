@@ -21,6 +21,7 @@ public static class Log
     static long fileBytes;
     static long? failedAt;
     static long missed;
+    static bool outage;
 
     /// <summary>After a failed write the log file is tried again after this long.</summary>
     public const int ReopenMilliseconds = 1000;
@@ -90,6 +91,7 @@ public static class Log
             CloseFileLocked();
             filePath = path;
             failedAt = null;
+            outage = false;
             if (!TryOpenLocked(out var why)) Echo($"[warning] log file {path} cannot be opened: {why}; lines go to stderr only");
         }
     }
@@ -168,6 +170,7 @@ public static class Log
             var bytes = Encoding.UTF8.GetBytes(text + "\n");
             file!.Write(bytes);
             fileBytes += bytes.Length;
+            outage = false;
             if (fileBytes > RotateBytes) RotateLocked();
             return true;
         }
@@ -176,7 +179,9 @@ public static class Log
             // A full or vanished disk must not take the game down: the line goes to stderr instead.
             CloseFileLocked();
             failedAt = Environment.TickCount64;
-            Echo($"[warning] log file {filePath} cannot be written ({ex.Message}); lines go to stderr until it can");
+            // Said once per outage, not at every retry while the disk stays full.
+            if (!outage) Echo($"[warning] log file {filePath} cannot be written ({ex.Message}); lines go to stderr until it can");
+            outage = true;
             return false;
         }
     }

@@ -44,10 +44,20 @@ public static class App
     public static int targetFrameRate { get; set; } = -1;
 
     /// <summary>The persistent private data folder (save file); set by the host from --data-dir.</summary>
-    public static string persistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "kickmerge");
+    public static string persistentDataPath
+    {
+        get => persistent ??= Path.Combine(Path.GetTempPath(), EngineSettings.dataFolderName);
+        set => persistent = value;
+    }
+    static string? persistent;
 
     /// <summary>The data folder (map editor output); the same folder on the desktop.</summary>
-    public static string dataPath { get; set; } = Path.Combine(Path.GetTempPath(), "kickmerge");
+    public static string dataPath
+    {
+        get => data ??= Path.Combine(Path.GetTempPath(), EngineSettings.dataFolderName);
+        set => data = value;
+    }
+    static string? data;
 
     public static bool isFocused { get; internal set; } = true;
     public static bool isPaused { get; internal set; }

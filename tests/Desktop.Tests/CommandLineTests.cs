@@ -33,6 +33,8 @@ public class CommandLineTests
     [InlineData("--headless", "--seconds", "soon")]
     [InlineData("--headless", "--seconds", "-1")]
     [InlineData("--headless", "--tour", "x")]
+    [InlineData("--headless", "--data-dir", "")]
+    [InlineData("--tour", "")]
     public void A_bad_command_line_prints_usage_to_stderr_and_exits_2(params string[] args)
     {
         var r = Kickmerge.Run(Quick, args);
@@ -104,6 +106,29 @@ public class CommandLineTests
         Assert.Equal(1, r.exitCode);
         Assert.Contains("no display", r.stderr);
         Assert.Contains("--headless", r.stderr);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    public void Without_an_absolute_home_the_data_folder_is_not_guessed(string home)
+    {
+        var r = Kickmerge.RunWith(Quick, new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = "also/relative" },
+            "--headless", "--seconds", "1");
+        Assert.Equal(1, r.exitCode);
+        Assert.Contains("--data-dir", r.stderr);
+        Assert.False(Directory.Exists(Path.Combine(AppContext.BaseDirectory, "relative")), "a data folder was made under the current folder");
+    }
+
+    [Fact]
+    public void An_absolute_home_that_does_not_exist_yet_gets_its_data_folder_made()
+    {
+        var home = Path.Combine(Path.GetTempPath(), "km-harden-home-" + Guid.NewGuid().ToString("N"));
+        var r = Kickmerge.RunWith(Quick, new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null },
+            "--headless", "--seconds", "1");
+        Assert.True(r.exitCode == 0, r.stderr);
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "kickmerge", "kickmerge.log")));
+        Directory.Delete(home, true);
     }
 
     [Fact]

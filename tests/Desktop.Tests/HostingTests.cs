@@ -114,7 +114,7 @@ public class HostingTests
     sealed class PointerProbe : Script
     {
         public List<Vector2> seen = new();
-        protected override void OnUpdate()
+        protected internal override void OnUpdate()
         {
             if (Input.pointerHeld) seen.Add(Input.pointerPosition);
         }
@@ -129,6 +129,8 @@ public class GlyphSeedTests
         var literals = GlyphSeed.Literals(typeof(KickMerge.Game.Core.GameBoot).Assembly.Location);
         Assert.Contains(literals, s => s.Contains("版本"));
         Assert.All(literals, s => Assert.Contains(s, c => c > 127));
+        // A single-file program has no assembly file: the loaded metadata gives the same texts.
+        Assert.Equal(literals, GlyphSeed.Literals(typeof(KickMerge.Game.Core.GameBoot).Assembly));
     }
 }
 
@@ -137,8 +139,8 @@ public class WindowNoticesTests
     sealed class Probe : Script
     {
         public readonly List<string> seen = new();
-        protected override void OnPauseChanged(bool paused) => seen.Add(paused ? "pause" : "resume");
-        protected override void OnFocusChanged(bool focused) => seen.Add(focused ? "focus" : "blur");
+        protected internal override void OnPauseChanged(bool paused) => seen.Add(paused ? "pause" : "resume");
+        protected internal override void OnFocusChanged(bool focused) => seen.Add(focused ? "focus" : "blur");
     }
 
     [Fact]

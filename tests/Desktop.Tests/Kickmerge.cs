@@ -125,3 +125,13 @@ static class Png
 
     public static bool Light(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;
 }
+
+/// <summary>A table of cases that needs a display; skipped with a reason when there is none.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            Skip = "no display (DISPLAY is not set): run the tests under xvfb-run, as .ci/run does";
+    }
+}

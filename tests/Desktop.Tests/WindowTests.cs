@@ -80,6 +80,27 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void A_number_of_ten_thousand_digits_shrinks_only_to_a_legible_size_and_stays_in_its_box()
+    {
+        using var host = Open();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var label = new SceneObject("Gold", canvas.transform).AddComponent<Label>();
+        // 400x80 canvas units at (340, 920): 200x40 pixels from x 170, y 460 down from the top.
+        label.rectTransform.Place(Vector2.Zero, new Vector2(340, 920), new Vector2(400, 80), Vector2.Zero);
+        label.fontSize = 60;
+        label.text = "7" + new string('0', 9999);
+        SceneManager.activeScene.Add(canvas);
+        host.Frame();
+        var png = Shot(host, "long-number");
+        Assert.Equal(10_000, label.text.Length); // what is drawn is cut, not the text
+        Assert.Equal(0, png.CountIn(0, 0, 165, 960, Png.Light) + png.CountIn(375, 0, 540, 960, Png.Light));
+        // Ink of a legible height: the digits' rows span most of the smallest size.
+        var rows = Enumerable.Range(0, 960).Count(y => png.CountIn(170, y, 370, y + 1, Png.Light) > 0);
+        Assert.True(rows >= 5, $"the digits are {rows} pixels tall");
+    }
+
+    [WindowFact]
     public void Canvas_pictures_are_placed_bottom_up_filled_and_clipped_as_laid_out()
     {
         using var host = Open();
@@ -171,11 +192,11 @@ public class WindowLifetimeTests
     {
         public readonly List<string> seen = new();
         public int quitAtFrame = 5;
-        protected override void OnUpdate()
+        protected internal override void OnUpdate()
         {
             if (Time.frameCount == quitAtFrame) App.Quit();
         }
-        protected override void OnPauseChanged(bool paused) => seen.Add($"pause {paused} at frame {Time.frameCount}");
+        protected internal override void OnPauseChanged(bool paused) => seen.Add($"pause {paused} at frame {Time.frameCount}");
     }
 
     [WindowFact]
@@ -220,19 +241,40 @@ public class WindowFullscreenTests
     }
 }
 
+public class FullscreenSettingTests
+{
+    [WindowFact]
+    public void The_window_opens_fullscreen_when_the_settings_say_so_and_follows_a_change_of_them()
+    {
+        var data = Kickmerge.TempDir("fullscreen-setting");
+        File.WriteAllText(Path.Combine(data, KickMerge.Game.State.PlayerSettings.FileName), """{"fullscreen":true}""");
+        var oldData = App.persistentDataPath;
+        App.persistentDataPath = data;
+        KickMerge.Game.State.PlayerSettings.Reset();
+        GameLoop.Reset();
+        try
+        {
+            using var host = new WindowHost(new WindowOptions { scriptedFrameTime = 1f / 60f, audio = false });
+            host.Open();
+            Program.ApplyFullscreen(host);
+            for (var i = 0; i < 3; i++) host.Frame();
+            Assert.True(host.isFullscreen);
+            KickMerge.Game.State.PlayerSettings.Current.Change(s => s.fullscreen = false);
+            for (var i = 0; i < 3; i++) host.Frame();
+            Assert.False(host.isFullscreen);
+            Assert.Contains("\"fullscreen\": false", File.ReadAllText(Path.Combine(data, KickMerge.Game.State.PlayerSettings.FileName)));
+        }
+        finally
+        {
+            KickMerge.Game.State.PlayerSettings.Reset();
+            App.persistentDataPath = oldData;
+        }
+    }
+}
+
 /// <summary>Real pointer input from the X server (xdotool drives it); skipped where xdotool is missing.</summary>
 public class WindowInputTests
 {
-    static string Xdotool(params string[] args)
-    {
-        var psi = new System.Diagnostics.ProcessStartInfo("/usr/bin/xdotool") { UseShellExecute = false, RedirectStandardOutput = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(10000));
-        return output.Trim();
-    }
-
     [WindowFact(Tool = "/usr/bin/xdotool")]
     public void The_mouse_maps_into_the_letter_boxed_area_with_the_origin_bottom_left_and_releases()
     {
@@ -256,27 +298,27 @@ public class WindowInputTests
         }
 
         // 100 px right of the area's left edge, 200 px below the window's top: y = 960 - 200 from the bottom.
-        Xdotool("mousemove", ((int)win.X + 330).ToString(), ((int)win.Y + 200).ToString());
-        Xdotool("mousedown", "1");
+        Xdotool.Run("mousemove", ((int)win.X + 330).ToString(), ((int)win.Y + 200).ToString());
+        Xdotool.Run("mousedown", "1");
         Assert.True(FrameUntil(() => Input.pointerHeld), "the press did not arrive");
         Assert.Equal(new Vector2(100, 760), Input.pointerPosition);
-        Xdotool("mouseup", "1");
+        Xdotool.Run("mouseup", "1");
         Assert.True(FrameUntil(() => !Input.pointerHeld), "the release did not arrive");
         for (var i = 0; i < 5; i++) host.Frame();
         Assert.False(Input.pointerHeld);
 
-        var id = Xdotool("search", "--name", "KickMerge input test").Split('\n')[0];
-        Xdotool("windowfocus", id);
+        var id = Xdotool.Run("search", "--name", "KickMerge input test").Split('\n')[0];
+        Xdotool.Run("windowfocus", id);
         // Keys: a typed letter is one character, its key has a name of its own; Esc stays with the game.
         var seen = new HashSet<string>();
         bool KeysUntil(string name) => FrameUntil(() => { seen.UnionWith(Input.KeysPressed); return seen.Contains(name); });
-        Xdotool("key", "a");
+        Xdotool.Run("key", "a");
         Assert.True(KeysUntil("a"), "typing 'a' gave " + string.Join(",", seen));
         Assert.Contains("KeyA", seen);
         Assert.DoesNotContain("A", seen);
         foreach (var (x, name) in new[] { ("BackSpace", "Backspace"), ("Return", "Enter"), ("Escape", "Escape"), ("Left", "Left") })
         {
-            Xdotool("key", x);
+            Xdotool.Run("key", x);
             Assert.True(KeysUntil(name), $"{x} gave " + string.Join(",", seen));
         }
         host.Frame();
@@ -289,17 +331,7 @@ public class WindowFocusTests
     sealed class FocusProbe : Script
     {
         public readonly List<bool> seen = new();
-        protected override void OnFocusChanged(bool focused) => seen.Add(focused);
-    }
-
-    static string Xdotool(params string[] args)
-    {
-        var psi = new System.Diagnostics.ProcessStartInfo("/usr/bin/xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(10000));
-        return output.Trim();
+        protected internal override void OnFocusChanged(bool focused) => seen.Add(focused);
     }
 
     [WindowFact(Tool = "/usr/bin/xdotool")]
@@ -310,7 +342,7 @@ public class WindowFocusTests
         host.Open();
         var probe = new SceneObject("Probe").AddComponent<FocusProbe>();
         SceneManager.activeScene.Add(probe.gameObject);
-        var id = Xdotool("search", "--name", "KickMerge focus test").Split('\n')[0];
+        var id = Xdotool.Run("search", "--name", "KickMerge focus test").Split('\n')[0];
         bool FramesUntil(Func<bool> cond)
         {
             for (var i = 0; i < 100; i++)
@@ -320,14 +352,14 @@ public class WindowFocusTests
             }
             return false;
         }
-        var root = Xdotool("search", "--maxdepth", "0", "--name", "").Split('\n')[0];
-        Xdotool("windowfocus", id);
+        var root = Xdotool.Run("search", "--maxdepth", "0", "--name", "").Split('\n')[0];
+        Xdotool.Run("windowfocus", id);
         Assert.True(FramesUntil(() => App.isFocused), "the window never had the focus");
         probe.seen.Clear();
 
-        Xdotool("windowfocus", root);
+        Xdotool.Run("windowfocus", root);
         Assert.True(FramesUntil(() => !App.isFocused), "the focus loss did not arrive");
-        Xdotool("windowfocus", id);
+        Xdotool.Run("windowfocus", id);
         Assert.True(FramesUntil(() => App.isFocused), "the focus did not come back");
         Assert.Equal(new[] { false, true }, probe.seen);
     }
@@ -354,5 +386,44 @@ public class WindowScriptedDrawingTests
         Assert.True(host.Screenshot(file));
         var c = Png.Load(file)[270, 480];
         Assert.True(c.B > 200 && c.R < 50, $"the picture shows {c.R},{c.G},{c.B}, not the latest blue");
+    }
+}
+
+public class WindowBackgroundTests
+{
+    /// <summary>Frames run and game seconds passed over a stretch of wall-clock time.</summary>
+    static (int frames, double gameSeconds) RunFor(WindowHost host, TimeSpan wall)
+    {
+        var frames = Time.frameCount;
+        var game = Time.time;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < wall && !host.closed) host.Frame();
+        return ((int)(Time.frameCount - frames), Time.time - game);
+    }
+
+    [WindowFact]
+    public void In_the_background_the_window_draws_at_most_ten_frames_a_second_and_game_time_runs_on()
+    {
+        GameLoop.Reset();
+        var state = (minimised: false, focused: true);
+        using var host = new WindowHost(new WindowOptions { audio = false, windowState = () => state });
+        host.Open();
+        RunFor(host, TimeSpan.FromSeconds(0.3));
+
+        // (minimised, focused): unfocused, then minimised, each measured over one and a half seconds.
+        foreach (var background in new[] { (false, false), (true, false) })
+        {
+            state = background;
+            host.Frame(); // the frame that sees the change
+            var (frames, game) = RunFor(host, TimeSpan.FromSeconds(1.5));
+            var perGameSecond = frames / game;
+            Assert.True(perGameSecond <= WindowNotices.BackgroundFrameRate * 1.1, $"{background}: {frames} frames in {game:F2} s of game time");
+            Assert.True(game > 1.2, $"{background}: the game's time stalled ({game:F2} s in 1.5 s)");
+        }
+
+        state = (false, true);
+        host.Frame();
+        var (back, gameBack) = RunFor(host, TimeSpan.FromSeconds(1));
+        Assert.True(back / gameBack > 2 * WindowNotices.BackgroundFrameRate, $"back in front: only {back} frames in {gameBack:F2} s");
     }
 }

@@ -16,7 +16,10 @@ public sealed class ShotRecord
     public List<Vector3> flight = new();
     public List<Vector2> flightOnScreen = new();
     public bool kicked;
-    /// <summary>Where the stroke points, on screen at the goal's height and on the goal line in the world.</summary>
+    /// <summary>
+    /// Where the stroke points, carried over to start on the ball as the shot is: on screen at the
+    /// goal's height and on the goal line in the world.
+    /// </summary>
     public Vector2 aimOnScreen;
     public Vector3 aimAtLine;
     /// <summary>Where the ball's centre crossed the goal line; null when it never got there.</summary>
@@ -57,9 +60,12 @@ public static class ShotProbe
         host.Frame();
 
         var g = cam.WorldToScreenPoint(new Vector3(0, c.endOffset.Y, -c.endOffset.Z));
-        r.aimOnScreen = Aim(r.stroke, g.Y);
+        // The game carries the stroke sideways as if it had been pressed on the ball; so does its aim.
+        var onBall = new List<Vector2>(r.stroke.Count);
+        foreach (var p in r.stroke) onBall.Add(p + new Vector2(spot.X - r.stroke[0].X, 0));
+        r.aimOnScreen = Aim(onBall, g.Y);
         r.aimAtLine = OnGoalLine(cam, r.aimOnScreen);
-        (r.strokeExcursion, r.strokeSide) = Excursion(r.stroke, r.stroke[0], r.aimOnScreen);
+        (r.strokeExcursion, r.strokeSide) = Excursion(onBall, onBall[0], r.aimOnScreen);
 
         r.kicked = host.RunUntil(() => c.delayResetCoroutine != null, 1f);
         if (!r.kicked) return r;

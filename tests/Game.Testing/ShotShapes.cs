@@ -9,7 +9,7 @@ public enum ShotKind
     Straight,
     /// <summary>Out to one side and back: the ball should bend to that side about as far as the stroke did.</summary>
     Curl,
-    /// <summary>Neither judged for its bend nor for its aim (a stroke released over the goal).</summary>
+    /// <summary>Judged for neither its bend nor its aim, only for reaching the goal line.</summary>
     Other,
 }
 
@@ -55,7 +55,7 @@ public static class ShotShapes
         for (var i = 0; i < Frames; i++)
         {
             var t = i / (float)(Frames - 1);
-            var x = side * (width * MathF.Sin(MathF.PI * t) - 0.25f * width * t);
+            var x = side * (width * MathF.Sin(MathF.PI * t) - 0.1f * width * t);
             pts.Add(new Vector2(x, 8f + t * Rise));
         }
         var dir = side < 0 ? "out left and back right" : "out right and back left";
@@ -76,8 +76,10 @@ public static class ShotShapes
             Curl(1, Small, "small"),
             Curl(1, Medium, "medium"),
             Curl(1, Wide, "wide"),
-            // Pressed down-right of the ball, then flicked up and a little left.
-            Line("started away from the ball", -60f, Rise, new Vector2(130f, -70f)),
+            // Pressed down and right of the ball, then flicked up and a little left. Not held to its
+            // aim: a stroke without a turn is aimed from where it was released toward the ball
+            // itself, so one pressed away from the ball flies off the line it was drawn along.
+            Line("started away from the ball", -60f, Rise, new Vector2(140f, -30f)) with { kind = ShotKind.Other },
             Line("released high above the goal", 20f, 760f),
             Line("short, just over 200 px", 30f, 203f),
         };
@@ -97,7 +99,6 @@ public static class ShotShapes
             var t = i / (float)(Frames - 1);
             pts.Add(from + new Vector2(dx * t, dy * t));
         }
-        var kind = dy > 600f ? ShotKind.Other : ShotKind.Straight;
-        return new ShotShape(name, kind, 0, pts);
+        return new ShotShape(name, ShotKind.Straight, 0, pts);
     }
 }

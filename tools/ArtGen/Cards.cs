@@ -35,7 +35,27 @@ internal static class Cards
             for (int y = 20; y < 240; y += 6)
                 for (int x = (y / 6) % 2 * 3; x < 256; x += 6) cv.DrawCircle(x, y, 1.2f, mesh);
         kit.DrawCrest(cv, 78, 72, 40);
+        // The squad number on the back. On the 3D torso this picture's x runs up the body (0.4 units)
+        // and its y round it (about 1 unit, with the seam down the middle of the back): the number is
+        // drawn turned a quarter and mirrored (the picture wraps round the other way seen from behind),
+        // narrowed so its figures keep their shape once wrapped, in two halves that meet across the seam.
+        var number = ShirtNumber(kit).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var y in new[] { 0f, 256f })
+        {
+            cv.Save();
+            cv.Translate(BackNumberX, y);
+            cv.RotateDegrees(90);
+            cv.Scale(-0.42f, 1f);
+            P.Text(cv, number, 0, 44, 120, kit.number, P.Ink, 5);
+            cv.Restore();
+        }
     }
+
+    /// <summary>Where up the torso (across this picture) the number's middle stands: the upper back.</summary>
+    private const float BackNumberX = 140;
+
+    /// <summary>Each club's squad number on the shirts of the match: a forward's number.</summary>
+    private static int ShirtNumber(Kit kit) => 7 + kit.name.Length % 5;
 
     public static SKBitmap Halfbody(Look k) => P.Render(256, 256, cv =>
     {

@@ -22,6 +22,7 @@ internal sealed class Generator
         Cards.Add(g);
         TierArt.Add(g);
         Icons.Add(g);
+        AppIcon.Add(g);
         UiArt.Add(g);
         SceneArt.Add(g);
         GuideArt.Add(g);

@@ -115,11 +115,19 @@ internal static class P
     public static SKTypeface Bold => bold ??= SKTypeface.FromFile(Path.Combine(Generator.FontsDir, "DejaVuSans-Bold.ttf"))
         ?? throw new InvalidOperationException("font DejaVuSans-Bold.ttf not found under " + Generator.FontsDir);
 
+    private static SKTypeface? cjk;
+    /// <summary>The Chinese font (it has no Latin letters): the pictures' words are Chinese, as the game's texts are.</summary>
+    public static SKTypeface Cjk => cjk ??= SKTypeface.FromFile(Path.Combine(Generator.FontsDir, "DroidSansFallbackFull.ttf"))
+        ?? throw new InvalidOperationException("font DroidSansFallbackFull.ttf not found under " + Generator.FontsDir);
+
+    /// <summary>The font that has the text's letters: the Chinese one for Chinese, the bold Latin one otherwise.</summary>
+    public static SKTypeface FaceFor(string s) => s.Any(c => c >= '\u2E80') ? Cjk : Bold;
+
     /// <summary>Outlined label text centred on x with its baseline at y.</summary>
     public static void Text(SKCanvas cv, string s, float x, float y, float size, SKColor fill, SKColor outline,
         float outlineW, SKTextAlign align = SKTextAlign.Center)
     {
-        using var font = new SKFont(Bold, size) { Edging = SKFontEdging.Antialias, Subpixel = false };
+        using var font = new SKFont(FaceFor(s), size) { Edging = SKFontEdging.Antialias, Subpixel = false };
         if (outlineW > 0)
         {
             using var sp = Stroke(outline, outlineW * 2);

@@ -182,9 +182,18 @@ internal static class SceneArt
         cv.Save();
         cv.RotateDegrees(-6, 270, 240);
         using (var plate = P.RoundRect(36, 176, 468, 136, 50)) P.Glossy(cv, plate, P.Sk(Theme.PanelBorder), 8, P.Ink, 0.35f);
-        using var font = new SKFont(P.Bold, 80) { Edging = SKFontEdging.Antialias };
-        using (var sp = P.Stroke(P.Ink, 16)) cv.DrawText("KickMerge", 270, 272, SKTextAlign.Center, font, sp);
-        using (var tf = P.VGrad(200, 290, P.Hex("#FFF6B0"), P.Sk(Theme.Gold), P.Hex("#FF9C26"))) cv.DrawText("KickMerge", 270, 272, SKTextAlign.Center, font, tf);
+        // The game's name in its own language: 球星合成, "merge the stars".
+        const string title = "球星合成";
+        using var font = new SKFont(P.FaceFor(title), 96) { Edging = SKFontEdging.Antialias };
+        using (var sp = P.Stroke(P.Ink, 18)) cv.DrawText(title, 270, 278, SKTextAlign.Center, font, sp);
+        using (var tf = P.VGrad(196, 290, P.Hex("#FFF6B0"), P.Sk(Theme.Gold), P.Hex("#FF9C26")))
+        {
+            // The Chinese font has one weight: a stroke of the fill's own gradient gives it the title's weight.
+            cv.DrawText(title, 270, 278, SKTextAlign.Center, font, tf);
+            tf.Style = SKPaintStyle.Stroke;
+            tf.StrokeWidth = 4;
+            cv.DrawText(title, 270, 278, SKTextAlign.Center, font, tf);
+        }
         cv.Restore();
         Effects.Sparkle(cv, 470, 160, 26);
         Effects.Sparkle(cv, 70, 330, 18);

@@ -78,7 +78,8 @@ internal static class UiArt
             using (var fx = SKPathEffect.CreateCorner(5)) using (var pp = new SKPaint { PathEffect = fx }) pp.GetFillPath(st, r);
             P.Glossy(cv, r, P.Sk(Theme.Gold), 5, P.Hex("#8A4E0C"), 0.5f);
         }));
-        string[][] boards = [["KICKMERGE", "#2A6FE0", "#FFFFFF"], ["GOLDEN BOOTS", "#26242E", "#FFC928"], ["FIZZ COLA", "#E8352E", "#FFFFFF"]];
+        // Fictional sponsors, in Chinese as every word the game shows: the game's name, "golden boots", "fizz cola".
+        string[][] boards = [["球星合成", "#2A6FE0", "#FFFFFF"], ["金靴", "#26242E", "#FFC928"], ["气泡可乐", "#E8352E", "#FFFFFF"]];
         string[] boardNames = [Art.AdBoard1, Art.AdBoard2, Art.AdBoard3];
         for (int i = 0; i < 3; i++)
         {
@@ -231,7 +232,7 @@ internal static class UiArt
         using (var f = P.VGrad(0, 64, P.Light(back, 0.15f), back, P.Dark(back, 0.2f))) cv.DrawRect(0, 0, 512, 64, f);
         using (var stripe = P.Fill(P.A(fore, 0.85f))) { cv.DrawRect(0, 0, 512, 5, stripe); cv.DrawRect(0, 59, 512, 5, stripe); }
         float size;
-        using (var probe = new SKFont(P.Bold, 30)) size = 30 * Math.Min(1, 210 / probe.MeasureText(text));
+        using (var probe = new SKFont(P.FaceFor(text), 34)) size = 34 * Math.Min(1, 210 / probe.MeasureText(text));
         P.Text(cv, text, 128, 32 + size * 0.36f, size, fore, P.Dark(back, 0.5f), 2);
         P.Text(cv, text, 384, 32 + size * 0.36f, size, fore, P.Dark(back, 0.5f), 2);
         using (var dot = P.Fill(fore)) { cv.DrawCircle(256, 32, 6, dot); cv.DrawCircle(0, 32, 6, dot); cv.DrawCircle(512, 32, 6, dot); }

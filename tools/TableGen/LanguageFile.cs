@@ -15,9 +15,16 @@ public static class LanguageFile
         var hand = (at >= 0 ? before[..at] : before).TrimEnd('\n');
         var lines = new List<string>();
         if (hand.Length > 0) { lines.Add(hand); lines.Add(""); }
-        lines.Add(Marker);
-        foreach (var (zh, en) in texts) lines.Add($"{zh} = {en}");
+        lines.Add(Part(texts));
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        File.WriteAllText(path, string.Join("\n", lines) + "\n");
+        File.WriteAllText(path, string.Join("\n", lines));
+    }
+
+    /// <summary>The generator's part of the file: the marker, then one entry a line.</summary>
+    public static string Part(IEnumerable<(string zh, string en)> texts)
+    {
+        var part = new System.Text.StringBuilder(Marker).Append('\n');
+        foreach (var (zh, en) in texts) part.Append(zh).Append(" = ").Append(en).Append('\n');
+        return part.ToString();
     }
 }

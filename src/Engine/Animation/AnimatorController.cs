@@ -6,7 +6,7 @@ namespace KickMerge.Engine;
 /// <summary>
 /// The animation controller of a figure: named states with clips, triggers and booleans that move
 /// between them, a speed, and clip events that call a method by name on the scripts of its object
-/// (the kick frame calls the kicker's shot). Each frame it advances by the frame time × speed,
+/// (a frame of a swing calls the method that acts on it). Each frame it advances by the frame time × speed,
 /// fires the events the clip passed, follows the first transition whose condition holds (any-state
 /// transitions first) and poses the parts its clips move, blending briefly into each new state.
 /// </summary>
@@ -33,13 +33,16 @@ public sealed class Animator : Script
     public IReadOnlyList<AnimatorState> States => states;
 
     /// <summary>The clips of every state, in the order the states were added.</summary>
-    public IReadOnlyList<AnimationClip> animationClips => states.Select(s => s.clip).Distinct().ToList();
+    public IReadOnlyList<AnimationClip> animationClips => clips ??= states.Select(s => s.clip).Distinct().ToList();
+    // Made on first asking and again after a state is added: a hit looks its clip up here each time.
+    List<AnimationClip>? clips;
 
     /// <summary>The first state added is where the controller starts.</summary>
     public AnimatorState AddState(string name, AnimationClip clip, float stateSpeed = 1f)
     {
         var s = new AnimatorState(name, clip, stateSpeed);
         states.Add(s);
+        clips = null;
         current ??= s;
         return s;
     }

@@ -99,7 +99,7 @@ public sealed class MotionClip
     public MotionClip Scale(string path, Ease ease, params (float t, float s)[] keys) =>
         Track(path, MotionProperty.LocalScale, Keys(keys, static s => new Vector3(s, s, 1), ease));
 
-    /// <summary>Scales the width only (a card flip).</summary>
+    /// <summary>Scales the width only (a flat picture turning over).</summary>
     public MotionClip ScaleX(string path, params (float t, float s)[] keys) =>
         Track(path, MotionProperty.LocalScale, Keys(keys, static s => new Vector3(s, 1, 1)));
 

@@ -15,7 +15,7 @@ public interface IAudioBackend
 }
 
 /// <summary>No device: every call is a harmless no-op.</summary>
-public sealed class SilentAudio : IAudioBackend
+internal sealed class SilentAudio : IAudioBackend
 {
     public void PlayOneShot(AudioClip clip, float volume) { }
     public object? StartLoop(AudioClip clip, float volume) => clip;

@@ -40,7 +40,8 @@ internal static partial class Posix
     static bool Probe()
     {
         try { return Kind(AT_FDCWD, "/", 0, out _) != EntryKind.None; }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { return false; }
+        // No libc of this kind, or a kernel without statx: the managed route is taken instead.
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or IOException or UnauthorizedAccessException) { return false; }
     }
 
     /// <summary>The kind of entry at the path itself (a link is not followed), and its size.</summary>
@@ -78,6 +79,9 @@ internal static partial class Posix
 
     /// <summary>Opens for reading without following a link and without waiting on a pipe.</summary>
     public static SafeFileHandle OpenRead(string path) => Open(path, O_RDONLY | O_NOFOLLOW | O_NONBLOCK | O_CLOEXEC, 0);
+
+    /// <summary>Opens for reading through a link, still without waiting on a pipe.</summary>
+    public static SafeFileHandle OpenReadFollowing(string path) => Open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC, 0);
 
     /// <summary>Opens for appending, creating a missing file, never through a link or onto a pipe's reader.</summary>
     public static SafeFileHandle OpenAppend(string path) =>
@@ -118,6 +122,7 @@ internal static partial class Posix
         return errno switch
         {
             ENOENT => new FileNotFoundException(text, path),
+            20 /* ENOTDIR */ => new DirectoryNotFoundException(text),
             EACCES or EPERM => new UnauthorizedAccessException(text),
             ELOOP => new NotARegularFileException($"{path} is a symbolic link"),
             _ => new IOException(text, errno),

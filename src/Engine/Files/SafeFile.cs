@@ -38,12 +38,18 @@ public static class SafeFile
     /// The bytes of a regular file, or null when nothing is there. A link, folder, pipe or device,
     /// or a file larger than <paramref name="maxBytes"/>, raises <see cref="UnreadableFileException"/>.
     /// </summary>
-    public static byte[]? ReadBounded(string path, long maxBytes)
+    public static byte[]? ReadBounded(string path, long maxBytes) => ReadBounded(path, maxBytes, followLink: false);
+
+    /// <summary>
+    /// As <see cref="ReadBounded(string, long)"/>, but a link is followed when asked (files the
+    /// program ships, which a packager may link in); what it leads to must still be a regular file.
+    /// </summary>
+    public static byte[]? ReadBounded(string path, long maxBytes, bool followLink)
     {
-        if (!Posix.Available) return ReadManaged(path, maxBytes);
+        if (!Posix.Available) return ReadManaged(path, maxBytes, followLink);
         SafeFileHandle handle;
-        try { handle = Posix.OpenRead(path); }
-        catch (FileNotFoundException) { return null; }
+        try { handle = followLink ? Posix.OpenReadFollowing(path) : Posix.OpenRead(path); }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException) { return null; }
         catch (NotARegularFileException) { throw new UnreadableFileException("is a symbolic link, which is not followed"); }
         using (handle)
         {
@@ -54,17 +60,21 @@ public static class SafeFile
     }
 
     /// <summary><see cref="ReadBounded"/> decoded as text the way File.ReadAllText does (UTF-8 unless a byte-order mark says otherwise).</summary>
-    public static string? ReadTextBounded(string path, long maxBytes)
+    public static string? ReadTextBounded(string path, long maxBytes) => ReadTextBounded(path, maxBytes, followLink: false);
+
+    /// <summary><see cref="ReadTextBounded(string, long)"/>, following a link when asked (see <see cref="ReadBounded(string, long, bool)"/>).</summary>
+    public static string? ReadTextBounded(string path, long maxBytes, bool followLink)
     {
-        var bytes = ReadBounded(path, maxBytes);
+        var bytes = ReadBounded(path, maxBytes, followLink);
         if (bytes == null) return null;
         using var reader = new StreamReader(new MemoryStream(bytes), new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
     }
 
-    static byte[]? ReadManaged(string path, long maxBytes)
+    static byte[]? ReadManaged(string path, long maxBytes, bool followLink)
     {
         var kind = KindOf(path);
+        if (followLink && kind == EntryKind.Link) kind = File.Exists(path) ? EntryKind.File : Directory.Exists(path) ? EntryKind.Directory : EntryKind.None;
         if (kind == EntryKind.None) return null;
         if (kind != EntryKind.File) throw new UnreadableFileException(Describe(kind));
         using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);

@@ -3,14 +3,14 @@ using System.Numerics;
 namespace KickMerge.Engine;
 
 /// <summary>
-/// Where the portrait game area sits inside the window: the largest 9:16 rectangle that fits,
+/// Where the portrait game area sits inside the window: the largest rectangle of the program's shape (<see cref="EngineSettings"/>) that fits,
 /// centred, the rest letter-boxed. Window coordinates have their origin top-left; game-area
 /// coordinates (what <see cref="Input"/> and the UI use) have theirs bottom-left.
 /// </summary>
 public readonly record struct GameArea(int x, int y, int width, int height)
 {
-    public const int AspectWidth = 9;
-    public const int AspectHeight = 16;
+    public static int AspectWidth => Math.Max(1, EngineSettings.shapeWidth);
+    public static int AspectHeight => Math.Max(1, EngineSettings.shapeHeight);
 
     /// <summary>The letter-box rectangle for a window of this size (never smaller than 1×1).</summary>
     public static GameArea Fit(int windowWidth, int windowHeight)

@@ -4,10 +4,10 @@ using static Raylib_cs.Raylib;
 namespace KickMerge.Engine;
 
 /// <summary>
-/// The sound card through Raylib. One-shots go through a few aliases of each sound used in turn,
+/// The audio device through Raylib. One-shots go through a few aliases of each sound used in turn,
 /// so a sound can overlap itself; music streams from its file and is fed once per frame.
 /// </summary>
-public sealed class RaylibAudio : IAudioBackend, IDisposable
+internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
     /// <summary>How many copies of one sound can sound at once.</summary>
     public const int Voices = 4;
@@ -30,10 +30,14 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     RaylibAudio() { }
 
-    /// <summary>Opens the device; null when there is none (no sound card, no server).</summary>
+    /// <summary>Opens the device; null when there is none (no audio device, no server).</summary>
     public static RaylibAudio? TryOpen()
     {
-        InitAudioDevice();
+        AlsaQuiet.Install();
+        // Raylib's own lines about a missing device become information; the warning below says it once.
+        RaylibLog.warningsAreInfo = true;
+        try { InitAudioDevice(); }
+        finally { RaylibLog.warningsAreInfo = false; }
         if (IsAudioDeviceReady()) return new RaylibAudio();
         Log.Warning("no audio device: the game runs silent");
         return null;
@@ -52,11 +56,12 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     Voiced? Load(AudioClip clip)
     {
         if (clip.nativeSound is Voiced cached) return cached;
-        if (clip.nativeSound is false) return null; // failed before: say so once, not on every play
+        if (clip.nativeSound is false || clip.broken) return null; // failed before: say so once, not on every play
         var source = LoadSound(clip.file);
         // An alias of a sound that failed to load takes the process down: check first.
-        if (!IsSoundValid(source))
+        if (!IsSoundValid(source) || source.FrameCount == 0)
         {
+            if (IsSoundValid(source)) UnloadSound(source);
             Log.Warning($"sound {clip.path} could not be loaded");
             clip.nativeSound = false;
             return null;
@@ -70,10 +75,13 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public object? StartLoop(AudioClip clip, float volume)
     {
+        if (clip.broken) return null;
         var music = LoadMusicStream(clip.file);
-        if (!IsMusicValid(music))
+        // A stream of no frames never ends a loop: the device would spin on it for ever.
+        if (!IsMusicValid(music) || music.FrameCount == 0)
         {
-            Log.Warning($"music {clip.path} could not be loaded");
+            if (IsMusicValid(music)) UnloadMusicStream(music);
+            Log.Warning($"music {clip.path} ({clip.file}) could not be loaded; it is skipped");
             return null;
         }
         music.Looping = true;

@@ -8,7 +8,7 @@ namespace KickMerge.Engine;
 /// <summary>How the window host opens.</summary>
 public sealed record WindowOptions
 {
-    public string title { get; init; } = "KickMerge";
+    public string title { get; init; } = EngineSettings.windowTitle;
     public int width { get; init; } = 540;
     public int height { get; init; } = 960;
     /// <summary>
@@ -20,6 +20,13 @@ public sealed record WindowOptions
     /// <summary>In scripted play, draw only every this many frames (a screenshot always gets a drawn frame).</summary>
     public int scriptedDrawEvery { get; init; } = 4;
     public bool audio { get; init; } = true;
+    /// <summary>Raylib's information lines go into the log and on stderr too (a developer's look at the driver).</summary>
+    public bool verbose { get; init; }
+    /// <summary>
+    /// Where the window's state (minimised, focused) is read each frame; by default the window
+    /// itself. Tests stand in for a window manager with it.
+    /// </summary>
+    public Func<(bool minimised, bool focused)>? windowState { get; init; }
     /// <summary>The window's icon (the task bar and the title bar show it).</summary>
     public Picture? icon { get; init; }
 }
@@ -70,7 +77,7 @@ public sealed class WindowHost : IGameHost, IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("there is no display (DISPLAY is not set)");
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install(options.verbose);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.width, options.height, options.title);
         if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
@@ -115,9 +122,9 @@ public sealed class WindowHost : IGameHost, IDisposable
             closed = true;
             return;
         }
-        ApplyFrameRate();
         UpdateArea();
-        var dt = scripted ? options.scriptedFrameTime : notices.Observe(IsWindowMinimized(), IsWindowFocused(), GetFrameTime());
+        var dt = scripted ? options.scriptedFrameTime : ObserveWindow();
+        ApplyFrameRate();
         SampleInput();
         dt = Math.Clamp(dt, 0f, GameLoop.MaxPhysicsCatchUp);
         GameLoop.Tick(dt);
@@ -172,15 +179,44 @@ public sealed class WindowHost : IGameHost, IDisposable
             Frame();
             if (closed || target.Id == 0) return false;
         }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
         var img = LoadImageFromTexture(target.Texture);
         ImageFlipVertical(ref img);
         ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
-        var ok = ExportImage(img, path);
+        var ok = WritePng(img, path);
         UnloadImage(img);
-        if (!ok) Log.Warning($"screenshot {path} could not be written");
         return ok;
+    }
+
+    /// <summary>
+    /// Encodes in memory and writes with checked writes and a flush to the disk: the native writer
+    /// does not notice a full disk, which left empty files behind that looked written.
+    /// </summary>
+    static unsafe bool WritePng(Raylib_cs.Image img, string path)
+    {
+        var size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = ExportImageToMemory(img, (sbyte*)type, &size);
+        if (png == null || size <= 0)
+        {
+            Log.Warning($"screenshot {path} could not be encoded");
+            return false;
+        }
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+            fs.Write(new ReadOnlySpan<byte>(png, size));
+            fs.Flush(flushToDisk: true);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"screenshot {path} could not be written: {ex.Message}");
+            try { File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return false;
+        }
+        finally { MemFree(png); }
     }
 
     /// <summary>
@@ -260,9 +296,15 @@ public sealed class WindowHost : IGameHost, IDisposable
         while (GetCharPressed() != 0) { }
     }
 
+    float ObserveWindow()
+    {
+        var (minimised, focused) = options.windowState?.Invoke() ?? (IsWindowMinimized(), IsWindowFocused());
+        return notices.Observe(minimised, focused, GetFrameTime());
+    }
+
     void ApplyFrameRate()
     {
-        var fps = scripted ? 0 : App.targetFrameRate > 0 ? App.targetFrameRate : 60;
+        var fps = scripted ? 0 : notices.FrameRate(App.targetFrameRate > 0 ? App.targetFrameRate : 60);
         if (fps == appliedFps) return;
         appliedFps = fps;
         SetTargetFPS(fps);

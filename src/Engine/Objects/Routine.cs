@@ -35,13 +35,15 @@ public sealed class WaitUntil(Func<bool> condition) : Wait
 /// </summary>
 public sealed class Routine
 {
-    readonly Stack<IEnumerator> stack = new();
+    // The body runs without a stack; one is made only for a routine that nests iterators.
+    IEnumerator? body;
+    Stack<IEnumerator>? nested;
     internal enum Waiting { Frame, Seconds, PhysicsStep, Until, Done }
 
     internal Routine(Script owner, IEnumerator body)
     {
         this.owner = owner;
-        stack.Push(body);
+        this.body = body;
     }
 
     internal Script owner { get; }
@@ -49,10 +51,25 @@ public sealed class Routine
     internal double resumeAt;
     internal long readyFrame;
     internal Func<bool>? until;
+    /// <summary>Held in the loop's list of routines (until the sweep after it is done).</summary>
+    internal bool inLoop;
 
     public bool isDone => waiting == Waiting.Done;
 
     internal void Stop() => waiting = Waiting.Done;
+
+    /// <summary>A finished routine that the loop no longer holds can run a new body.</summary>
+    internal bool CanRestart => isDone && !inLoop;
+
+    internal void Restart(IEnumerator newBody)
+    {
+        body = newBody;
+        nested?.Clear();
+        waiting = Waiting.Frame;
+        resumeAt = 0;
+        readyFrame = 0;
+        until = null;
+    }
 
     /// <summary>Runs the routine to its next wait; an exception ends only this routine.</summary>
     internal void Advance()
@@ -60,19 +77,22 @@ public sealed class Routine
         if (waiting == Waiting.Done) return;
         try
         {
-            while (stack.Count > 0)
+            while (true)
             {
-                var top = stack.Peek();
+                var inner = nested is { Count: > 0 };
+                var top = inner ? nested!.Peek() : body;
+                if (top == null) break;
                 if (!top.MoveNext())
                 {
-                    stack.Pop();
+                    if (inner) nested!.Pop();
+                    else body = null;
                     continue;
                 }
                 if (waiting == Waiting.Done) return;
                 switch (top.Current)
                 {
-                    case IEnumerator nested:
-                        stack.Push(nested);
+                    case IEnumerator n:
+                        (nested ??= new Stack<IEnumerator>()).Push(n);
                         continue;
                     case WaitSeconds s:
                         waiting = Waiting.Seconds;
@@ -103,6 +123,7 @@ public sealed class Routine
     void Finish()
     {
         waiting = Waiting.Done;
+        body = null;
         owner.routines.Remove(this);
     }
 }

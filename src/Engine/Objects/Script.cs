@@ -60,6 +60,21 @@ public abstract class Script : Component
         return r;
     }
 
+    /// <summary>
+    /// Starts a timed routine in a finished routine of this script's that the caller kept, when the
+    /// loop no longer holds it, so that a routine started again and again makes no garbage; otherwise
+    /// in a new one. The caller must hold no other use for the old routine: it is the new one now.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator body, Routine? reuse)
+    {
+        if (reuse == null || reuse.owner != this || !reuse.CanRestart) return StartRoutine(body);
+        reuse.Restart(body);
+        routines.Add(reuse);
+        GameLoop.AddRoutine(reuse);
+        reuse.Advance();
+        return reuse;
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine == null || routine.owner != this) return;

@@ -9,7 +9,7 @@ namespace KickMerge.Engine;
 /// The picture shapes other than a plain stretched quad. Areas are in target pixels (top-left origin);
 /// texture source rectangles have the picture's top row at y = 0.
 /// </summary>
-public static class ImageShapes
+internal static class ImageShapes
 {
     /// <summary>Nine-slice: corners at their own size, edges stretched one way, the middle both ways.</summary>
     public static void Sliced(Texture2D tex, Rectangle area, (float left, float bottom, float right, float top) border, float pixelScale, RlColor tint)

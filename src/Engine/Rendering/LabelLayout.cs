@@ -14,8 +14,13 @@ sealed class LabelLayout
 
     public LabelLayout(TextRenderer text) => this.text = text;
 
-    /// <summary>Smallest size shrink-to-fit goes to, in pixels.</summary>
-    public const float MinPixels = 6f;
+    /// <summary>
+    /// Smallest size shrink-to-fit goes to, in pixels: still legible. A line that does not fit even
+    /// then is cut at the box's edge with "..." (the label's text itself is unchanged).
+    /// </summary>
+    public const float MinPixels = 11f;
+
+    const string Cut = "...";
 
     public Block Get(Label lab, float px, float width, float height)
     {
@@ -31,17 +36,37 @@ sealed class LabelLayout
         return block;
     }
 
+    /// <summary>The longest start of the line that fits with "..." after it (found by halving, as a line may be thousands of characters).</summary>
+    (string, float) CutToWidth(string line, float px, float width)
+    {
+        int lo = 0, hi = line.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi + 1) / 2;
+            if (text.Measure(string.Concat(line.AsSpan(0, mid), Cut), px) <= width + 0.5f) lo = mid;
+            else hi = mid - 1;
+        }
+        if (lo > 0 && char.IsHighSurrogate(line[lo - 1])) lo--;
+        var cut = string.Concat(line.AsSpan(0, lo), Cut);
+        return (cut, text.Measure(cut, px));
+    }
+
     public Block Build(string s, float px, float width, float height, bool wrap, bool shrink)
     {
         while (true)
         {
-            var lines = (wrap ? text.Wrap(s, px, width) : s.Replace("\r", "").Split('\n').ToList())
+            var lines = (wrap ? text.Wrap(s, px, width) : s.Replace("\r", "", StringComparison.Ordinal).Split('\n').ToList())
                 .Select(l => (l, text.Measure(l, px))).ToList();
             var lineHeight = lines.Count > 1 ? TextRenderer.LineHeight(px) : px;
             var total = lineHeight * (lines.Count - 1) + px;
             var fits = lines.All(l => l.Item2 <= width + 0.5f) && total <= height + 0.5f;
             if (fits || !shrink || px <= MinPixels)
+            {
+                if (!fits && shrink)
+                    for (var i = 0; i < lines.Count; i++)
+                        if (lines[i].Item2 > width + 0.5f) lines[i] = CutToWidth(lines[i].l, px, width);
                 return new Block(lines, px, lineHeight, total);
+            }
             px = MathF.Max(MinPixels, px * 0.92f);
         }
     }

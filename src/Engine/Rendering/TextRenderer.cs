@@ -30,8 +30,8 @@ public sealed unsafe class TextRenderer : IDisposable
 
     public TextRenderer(string fontsFolder)
     {
-        latinFont = File.ReadAllBytes(Path.Combine(fontsFolder, "DejaVuSans-Bold.ttf"));
-        cjkFont = File.ReadAllBytes(Path.Combine(fontsFolder, "DroidSansFallbackFull.ttf"));
+        latinFont = FontFile.Read(Path.Combine(fontsFolder, "DejaVuSans-Bold.ttf"));
+        cjkFont = FontFile.Read(Path.Combine(fontsFolder, "DroidSansFallbackFull.ttf"));
         for (var c = 32; c < 127; c++) glyphs.Add(c);
     }
 
@@ -259,7 +259,7 @@ public sealed unsafe class TextRenderer : IDisposable
     public List<string> Wrap(string text, float px, float maxWidth)
     {
         var lines = new List<string>();
-        foreach (var paragraph in text.Replace("\r", "").Split('\n'))
+        foreach (var paragraph in text.Replace("\r", "", StringComparison.Ordinal).Split('\n'))
         {
             if (maxWidth <= 0 || Measure(paragraph, px) <= maxWidth) { lines.Add(paragraph); continue; }
             var font = Atlas(px);

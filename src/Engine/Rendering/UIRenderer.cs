@@ -11,7 +11,7 @@ namespace KickMerge.Engine;
 /// each clipped to its mask and faded by its groups. Game-area rectangles have their origin
 /// bottom-left; the target's origin is top-left, so every rectangle is flipped here, in one place.
 /// </summary>
-public sealed class UIRenderer : IDisposable
+internal sealed class UIRenderer : IDisposable
 {
     readonly List<UIDrawItem> items = new();
     readonly List<Picture> loaded = new();
@@ -138,7 +138,7 @@ public sealed class UIRenderer : IDisposable
             pic.nativeTexture = false;
             return white;
         }
-        // Cards and icons are drawn well below their pixel size: mipmaps keep them smooth.
+        // Pictures are often drawn well below their pixel size: mipmaps keep them smooth.
         SetTextureFilter(tex, TextureFilter.Trilinear);
         pic.nativeTexture = tex;
         loaded.Add(pic);
@@ -168,7 +168,7 @@ public sealed class UIRenderer : IDisposable
                 ImageShapes.Filled(tex, src, area, img.fillMethod, img.fillAmount, img.fillOrigin, img.fillClockwise, tint);
                 break;
             default:
-                // A negative scale mirrors the picture (a card turning over), which the rectangle alone cannot show.
+                // A negative scale mirrors the picture (a picture turning over), which the rectangle alone cannot show.
                 if (frame.X < 0) src.Width = -src.Width;
                 if (frame.Y < 0) src.Height = -src.Height;
                 DrawTexturePro(tex, src, area, Vector2.Zero, 0f, tint);

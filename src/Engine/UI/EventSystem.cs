@@ -8,7 +8,7 @@ namespace KickMerge.Engine;
 /// the hit object towards the root. On release after a drag, the drop handler under the pointer runs
 /// first, then the end of the drag; a drag cancels the click.
 /// </summary>
-public static class EventSystem
+internal static class EventSystem
 {
     /// <summary>Pixels the pointer must travel from the press before a drag begins.</summary>
     public static float dragThreshold { get; set; } = 10f;
@@ -35,7 +35,7 @@ public static class EventSystem
         var pos = Input.pointerPosition;
         // A resting pointer with no button change and no wheel has nothing to deliver but hover
         // changes from widgets moving under it; the ray cast walks every canvas, so it is refreshed
-        // only now and then (this keeps an idle board cheap, which long headless runs rely on).
+        // only now and then (this keeps an idle screen cheap, which long headless runs rely on).
         var idle = !Input.pointerDown && !Input.pointerHeld && !Input.pointerUp && Input.wheel == 0 && pos == lastPosition;
         if (idle && ++idleFrames < IdleHoverPeriod) return;
         idleFrames = 0;
@@ -67,7 +67,7 @@ public static class EventSystem
         dragHandler = FindComponent<IDragHandler>(hit) ?? FindComponent<IBeginDragHandler>(hit);
         data.pointerPress = (pressHandler ?? clickHandler)?.gameObject;
         data.pointerDrag = dragHandler?.gameObject;
-        if (pressHandler is IPointerDownHandler d) Call(() => d.OnPointerDown(data));
+        if (pressHandler is IPointerDownHandler d) Call(d, static h => h.OnPointerDown(data));
     }
 
     static void Move(Vector2 pos)
@@ -78,22 +78,22 @@ public static class EventSystem
             if (Vector2.Distance(pos, data.pressPosition) < dragThreshold) return;
             dragging = true;
             data.dragging = true;
-            if (dragHandler is IBeginDragHandler b) Call(() => b.OnBeginDrag(data));
+            if (dragHandler is IBeginDragHandler b) Call(b, static h => h.OnBeginDrag(data));
         }
         if (data.delta != Vector2.Zero && dragHandler is IDragHandler h && Live(dragHandler))
-            Call(() => h.OnDrag(data));
+            Call(h, static h => h.OnDrag(data));
     }
 
     static void Release(SceneObject? hit)
     {
-        if (pressHandler is IPointerUpHandler up && Live(pressHandler)) Call(() => up.OnPointerUp(data));
+        if (pressHandler is IPointerUpHandler up && Live(pressHandler)) Call(up, static h => h.OnPointerUp(data));
         if (!dragging && clickHandler != null && hit != null && Live(clickHandler)
             && FindComponent<IPointerClickHandler>(hit) == clickHandler)
-            Call(() => ((IPointerClickHandler)clickHandler).OnPointerClick(data));
+            Call((IPointerClickHandler)clickHandler, static h => h.OnPointerClick(data));
         if (dragging)
         {
-            if (hit != null && Find<IDropHandler>(hit) is { } drop) Call(() => drop.OnDrop(data));
-            if (dragHandler is IEndDragHandler end && Live(dragHandler)) Call(() => end.OnEndDrag(data));
+            if (hit != null && Find<IDropHandler>(hit) is { } drop) Call(drop, static h => h.OnDrop(data));
+            if (dragHandler is IEndDragHandler end && Live(dragHandler)) Call(end, static h => h.OnEndDrag(data));
         }
         dragging = false;
         data.dragging = false;
@@ -113,11 +113,11 @@ public static class EventSystem
         foreach (var o in oldChain)
             if (!newChain.Contains(o))
                 foreach (var c in o.Components)
-                    if (c is IPointerExitHandler x && Live(c)) Call(() => x.OnPointerExit(data));
+                    if (c is IPointerExitHandler x && Live(c)) Call(x, static h => h.OnPointerExit(data));
         foreach (var o in newChain)
             if (!oldChain.Contains(o))
                 foreach (var c in o.Components)
-                    if (c is IPointerEnterHandler n && Live(c)) Call(() => n.OnPointerEnter(data));
+                    if (c is IPointerEnterHandler n && Live(c)) Call(n, static h => h.OnPointerEnter(data));
     }
 
     static void Chain(SceneObject? o, List<SceneObject> chain)
@@ -140,9 +140,11 @@ public static class EventSystem
     static bool Live(Component c) =>
         !c.isDestroyed && c.gameObject.isAlive && c.gameObject.activeInHierarchy && (c is not Script s || s.isActiveAndEnabled);
 
-    static void Call(Action a)
+    // The handler travels as an argument to a static lambda: a lambda capturing it would allocate its
+    // closure on every call of the method that holds it, even on frames that call no handler.
+    static void Call<T>(T handler, Action<T> a)
     {
-        try { a(); }
+        try { a(handler); }
         catch (Exception ex) { Log.Exception(ex, "UI event handler"); }
     }
 

@@ -8,17 +8,20 @@ public readonly record struct ContactPoint(Vector3 point, Vector3 normal);
 /// <summary>What a script receives when one of its colliders touches another collider.</summary>
 public sealed class Collision
 {
-    public Collision(Collider collider, IReadOnlyList<ContactPoint> contacts, Vector3 relativeVelocity)
+    public Collision(Collider collider, IReadOnlyList<ContactPoint> contacts, Vector3 relativeVelocity) =>
+        Set(collider, contacts, relativeVelocity);
+
+    internal void Set(Collider other, IReadOnlyList<ContactPoint> points, Vector3 relative)
     {
-        this.collider = collider;
-        this.contacts = contacts;
-        this.relativeVelocity = relativeVelocity;
+        collider = other;
+        contacts = points;
+        relativeVelocity = relative;
     }
 
     /// <summary>The other collider.</summary>
-    public Collider collider { get; }
+    public Collider collider { get; private set; } = null!;
     public SceneObject gameObject => collider.gameObject;
     public string tag => collider.gameObject.tag;
-    public IReadOnlyList<ContactPoint> contacts { get; }
-    public Vector3 relativeVelocity { get; }
+    public IReadOnlyList<ContactPoint> contacts { get; private set; } = null!;
+    public Vector3 relativeVelocity { get; private set; }
 }

@@ -7,7 +7,7 @@ using Jitter2.LinearMath;
 
 namespace KickMerge.Engine;
 
-public static partial class PhysicsWorld
+internal static partial class PhysicsWorld
 {
     /// <summary>
     /// Sees every contact the narrow phase finds. Jitter has no trigger flag: a pair with a trigger is
@@ -16,7 +16,7 @@ public static partial class PhysicsWorld
     internal sealed class ContactFilter : INarrowPhaseFilter
     {
         public readonly Dictionary<(Collider a, Collider b), List<ContactPoint>> found = new();
-        // A ball resting on the pitch touches it every step: its point lists are reused, not rebuilt.
+        // A body resting on the floor touches it every step: its point lists are reused, not rebuilt.
         readonly Stack<List<ContactPoint>> spare = new();
 
         public void BeginStep()

@@ -4,23 +4,34 @@ namespace KickMerge.Engine;
 
 /// <summary>
 /// Turns the pairs that touched during a step into enter notices: a pair is new when it did not touch
-/// in the last few steps. A short grace keeps a ball resting against a post from "hitting" it again
+/// in the last few steps. A short grace keeps a body resting against another from "hitting" it again
 /// each time the solver lets them part by a hair.
 /// </summary>
 static class Contacts
 {
     const int GraceSteps = 3;
     static readonly Dictionary<(Collider a, Collider b), long> touching = new();
-    static readonly List<(Collider a, Collider b, ContactPoint[] points)> enters = new();
+    static readonly List<(Collider a, Collider b, List<ContactPoint> points)> enters = new();
     static readonly List<(Collider, Collider)> stale = new();
+    // A contact's notice and its points are reused for the next one: a handler reads them during its
+    // call (as every handler of the game does) and keeps copies of what it needs beyond it.
+    static readonly Stack<List<ContactPoint>> spareLists = new();
+    static readonly Collision forA = new(null!, Array.Empty<ContactPoint>(), Vector3.Zero);
+    static readonly Collision forB = new(null!, Array.Empty<ContactPoint>(), Vector3.Zero);
+    static readonly List<ContactPoint> flipped = new();
 
     public static void Dispatch(PhysicsWorld.ContactFilter filter, long step)
     {
         enters.Clear();
         foreach (var (key, points) in filter.found)
         {
-            // Arrays: a collision keeps its points, and an array is the least a kept copy costs.
-            if (!touching.ContainsKey(key)) enters.Add((key.a, key.b, points.ToArray()));
+            if (!touching.ContainsKey(key))
+            {
+                var copy = spareLists.Count > 0 ? spareLists.Pop() : new List<ContactPoint>(4);
+                copy.Clear();
+                copy.AddRange(points);
+                enters.Add((key.a, key.b, copy));
+            }
             touching[key] = step;
         }
         stale.Clear();
@@ -39,14 +50,16 @@ static class Contacts
             else
             {
                 var rel = VelocityOf(a) - VelocityOf(b);
-                var forA = new Collision(b, points, rel);
-                var flipped = new ContactPoint[points.Length];
-                for (var i = 0; i < points.Length; i++) flipped[i] = points[i] with { normal = -points[i].normal };
-                var forB = new Collision(a, flipped, -rel);
+                forA.Set(b, points, rel);
+                flipped.Clear();
+                for (var i = 0; i < points.Count; i++) flipped.Add(points[i] with { normal = -points[i].normal });
+                forB.Set(a, flipped, -rel);
                 Notify(a.gameObject, null, forA);
                 Notify(b.gameObject, null, forB);
             }
         }
+        // Back to the pool as they are: the notices just sent still read them until the next contact.
+        foreach (var (_, _, points) in enters) spareLists.Push(points);
         enters.Clear();
     }
 

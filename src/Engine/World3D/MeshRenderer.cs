@@ -17,7 +17,7 @@ public sealed class Material
     /// <summary>The picture drawn on the mesh; swapping it changes every renderer sharing the material.</summary>
     public Picture? mainTexture { get; set; }
     public Color color { get; set; }
-    /// <summary>Texture repeats across the mesh (a pitch tiles its grass).</summary>
+    /// <summary>Texture repeats across the mesh (a large floor tiles one small texture).</summary>
     public Vector2 mainTextureScale { get; set; } = Vector2.One;
     /// <summary>Unlit materials ignore the light (crowd banners, shadows, sparks).</summary>
     public bool unlit { get; set; }
@@ -72,7 +72,7 @@ public class MeshRenderer : Component
     }
 }
 
-/// <summary>A mesh renderer that stands for a character's body (the one whose shirt a scene dresses).</summary>
+/// <summary>A mesh renderer that stands for a character's body (the one a scene gives its clothing texture).</summary>
 public sealed class SkinnedMeshRenderer : MeshRenderer
 {
 }
@@ -149,7 +149,7 @@ public sealed class TrailRenderer : Script
     public int positionCount => points.Count;
     public IReadOnlyList<(Vector3 p, double t)> Points => points;
 
-    /// <summary>Forgets every point (the ball was put back on the spot).</summary>
+    /// <summary>Forgets every point (the body it follows was put back at its start).</summary>
     public void Clear() => points.Clear();
 
     internal override void ActiveChanged(bool active)

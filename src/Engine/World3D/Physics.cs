@@ -44,6 +44,17 @@ public static class Physics
     /// Casts a ray and reports the nearest collider on a layer of <paramref name="layerMask"/>
     /// (bit n set: layer n) within <paramref name="maxDistance"/>.
     /// </summary>
+    // The filter is one delegate made once and reads the mask of the cast in progress: a filter
+    // capturing the mask would cost a closure and a delegate per cast. Casts run on the main thread only.
+    static int rayMask;
+    static readonly DynamicTree.RayCastFilterPre RayFilter = proxy =>
+    {
+        if (proxy is not RigidBodyShape s) return false;
+        var c = PhysicsWorld.ColliderOf(s);
+        if (c == null || (c.isTrigger && !queriesHitTriggers)) return false;
+        return (rayMask & (1 << (c.gameObject.layer & 31))) != 0;
+    };
+
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
     {
         hit = default;
@@ -52,15 +63,9 @@ public static class Physics
         // Objects moved since the last step must be found where they are now.
         PhysicsWorld.PushPoses();
         var tree = PhysicsWorld.World.DynamicTree;
-        bool Pre(IDynamicTreeProxy proxy)
-        {
-            if (proxy is not RigidBodyShape s) return false;
-            var c = PhysicsWorld.ColliderOf(s);
-            if (c == null || (c.isTrigger && !queriesHitTriggers)) return false;
-            return (layerMask & (1 << (c.gameObject.layer & 31))) != 0;
-        }
         var max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!tree.RayCast((JVector)origin, (JVector)dir, max, Pre, null, out var proxy, out var normal, out var lambda)) return false;
+        rayMask = layerMask;
+        if (!tree.RayCast((JVector)origin, (JVector)dir, max, RayFilter, null, out var proxy, out var normal, out var lambda)) return false;
         if (proxy is not RigidBodyShape shape || lambda > maxDistance) return false;
         hit = new RaycastHit
         {

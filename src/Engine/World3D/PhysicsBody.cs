@@ -7,7 +7,7 @@ using Jitter2.LinearMath;
 
 namespace KickMerge.Engine;
 
-public static partial class PhysicsWorld
+internal static partial class PhysicsWorld
 {
     /// <summary>A Jitter body and the transform it follows or drives.</summary>
     internal sealed class Body

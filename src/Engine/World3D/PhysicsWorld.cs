@@ -13,7 +13,7 @@ namespace KickMerge.Engine;
 /// inside the physics step. Colliders join it when their object comes alive and leave when it dies,
 /// so a scene load empties it of the old scene's bodies.
 /// </summary>
-public static partial class PhysicsWorld
+internal static partial class PhysicsWorld
 {
     internal static void StepAll(float dt) => StepWorld(dt);
 
@@ -53,15 +53,15 @@ public static partial class PhysicsWorld
     {
         var w = new World
         {
-            // 0.02 s per step is coarse for a fast ball; two substeps keep contacts stable.
-            SubstepCount = 2,
+            // 0.02 s per step is coarse for a fast small body; substeps keep its contacts stable.
+            SubstepCount = Math.Max(1, EngineSettings.physicsSubsteps),
             Gravity = gravityValue,
-            // A sleeping ball inside a trigger would read as having left it.
+            // A sleeping body inside a trigger would read as having left it.
             AllowDeactivation = false,
             NarrowPhaseFilter = filter,
         };
         // The solver's impulses tell which solid pairs really touched; read after every substep,
-        // since a ball that bounces off a post in the first substep has parted by the second.
+        // since a body that bounces off a thin collider in the first substep has parted by the second.
         w.PostSubStep += _ => filter.ScanImpulses(bodies);
         return w;
     }

@@ -11,7 +11,7 @@ namespace KickMerge.Engine;
 /// screen lines and trails come last, over the meshes. Meshes and textures load on first use;
 /// textures are dropped when the scene changes, everything on <see cref="Unload"/>.
 /// </summary>
-public static partial class Render3D
+internal static partial class Render3D
 {
     public static void Draw() => DrawImpl();
     static partial void DrawImpl();

@@ -30,7 +30,7 @@ public sealed class Rigidbody : Component
         set { gravity = value; body?.ApplyMotion(); }
     }
 
-    /// <summary>Sweeps the body between steps so a fast one (a kicked ball) cannot pass through thin posts.</summary>
+    /// <summary>Sweeps the body between steps so a fast one (a thrown projectile) cannot pass through thin colliders.</summary>
     public bool continuousCollision
     {
         get => ccd;

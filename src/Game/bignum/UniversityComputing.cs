@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 
 namespace KickMerge.Game.BigNum;
 
@@ -31,7 +32,7 @@ public static class UniversityComputing
 
     public static string RemoveDecimal(string num)
     {
-        var dot = num.IndexOf('.');
+        var dot = num.IndexOf('.', StringComparison.Ordinal);
         return dot < 0 ? num : num[..dot];
     }
 
@@ -126,7 +127,7 @@ public static class UniversityComputing
     {
         var a = IntegerPart(num_1);
         var b = IntegerPart(num_2);
-        if (a.IsEmpty || b.IsEmpty) throw new IndexOutOfRangeException("the empty text is no number");
+        if (a.IsEmpty || b.IsEmpty) throw new ArgumentOutOfRangeException(a.IsEmpty ? nameof(num_1) : nameof(num_2), "the empty text is no number");
         if (a.Length < b.Length || CompareDigits(NumberPart(a), NumberPart(b)) < 0) return null;
         var buf = ArrayPool<char>.Shared.Rent(a.Length);
         try
@@ -208,7 +209,7 @@ public static class UniversityComputing
     public static string GetStringDivide(string divisor, string dividend)
     {
         ReadOnlySpan<char> a = divisor, b = dividend;
-        if (a.IsEmpty || b.IsEmpty) throw new IndexOutOfRangeException("the empty text is no number");
+        if (a.IsEmpty || b.IsEmpty) throw new ArgumentOutOfRangeException(a.IsEmpty ? nameof(divisor) : nameof(dividend), "the empty text is no number");
         CheckDigits(a);
         CheckDigits(b);
         b = NumberPart(b);
@@ -216,7 +217,7 @@ public static class UniversityComputing
         var q = ArrayPool<char>.Shared.Rent(a.Length);
         try
         {
-            if (b.Length <= 17) DivideSmall(a, ulong.Parse(b), q);
+            if (b.Length <= 17) DivideSmall(a, ulong.Parse(b, NumberStyles.None, CultureInfo.InvariantCulture), q);
             else DivideLong(a, b, q);
             return Trimmed(q.AsSpan(0, a.Length));
         }
@@ -330,14 +331,14 @@ public static class UniversityComputing
 
     static ReadOnlySpan<char> IntegerPart(string num)
     {
-        var dot = num.IndexOf('.');
+        var dot = num.IndexOf('.', StringComparison.Ordinal);
         return dot < 0 ? num.AsSpan() : num.AsSpan(0, dot);
     }
 
     /// <summary>Drops leading zeros, keeping one character; the empty text is no number.</summary>
     static ReadOnlySpan<char> NumberPart(ReadOnlySpan<char> s)
     {
-        if (s.IsEmpty) throw new IndexOutOfRangeException("the empty text is no number");
+        if (s.IsEmpty) throw new ArgumentOutOfRangeException(nameof(s), "the empty text is no number");
         var i = 0;
         while (i < s.Length - 1 && s[i] == '0') i++;
         return s[i..];

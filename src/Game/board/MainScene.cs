@@ -104,6 +104,7 @@ public static class MainScene
         scene.Add(canvasObj);
         scene.Add(controllerObj);
         Progress.ProgressContent.Build(scene, topBar.transform, gc);
+        Feedback.FeedbackContent.Build(root, gc, lineup);
     }
 
     static SceneObject BuildTopBar(Transform root, UI_GameController gc)

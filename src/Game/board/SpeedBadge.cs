@@ -5,11 +5,12 @@ namespace KickMerge.Game.Board;
 /// <summary>
 /// The seconds of double income left, on the speed button, counted in 秒 as the income line is: that
 /// line does not show the speed-up, so without this a press would seem to do nothing. Hidden while
-/// no speed-up runs.
+/// no speed-up runs; the text is made again only when a second passes, not every frame.
 /// </summary>
 public sealed class SpeedBadge : Script
 {
     public Label? label;
+    int shownSeconds = -1;
 
     protected override void OnUpdate()
     {
@@ -18,6 +19,10 @@ public sealed class SpeedBadge : Script
         var left = board is { isDestroyed: false } && board.speedMultiple > 1 ? board.speedContinuedTime : 0f;
         var show = left > 0f;
         if (label.gameObject.active != show) label.gameObject.SetActive(show);
-        if (show) label.text = MathF.Ceiling(left).ToString(CultureInfo.InvariantCulture) + "秒";
+        if (!show) return;
+        var seconds = (int)MathF.Ceiling(left);
+        if (seconds == shownSeconds) return;
+        shownSeconds = seconds;
+        label.text = seconds.ToString(CultureInfo.InvariantCulture) + "秒";
     }
 }

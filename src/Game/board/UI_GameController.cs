@@ -165,7 +165,7 @@ public sealed partial class UI_GameController : Script
         // "0" is the state's mark for "no save was loaded" (a first run): there is no time away to tell.
         if (dropOutTime == "0") return;
         const string format = "yyyy-MM-dd HH:mm:ss";
-        var now = DateTime.ParseExact(DateTime.Now.ToString(format, CultureInfo.InvariantCulture), format, CultureInfo.InvariantCulture);
+        var now = DateTime.ParseExact(LocalClock.Now.ToString(format, CultureInfo.InvariantCulture), format, CultureInfo.InvariantCulture);
         if (!DateTime.TryParseExact(dropOutTime, format, CultureInfo.InvariantCulture, DateTimeStyles.None, out var then))
         {
             Log.Error($"dropOutTime {dropOutTime} is not a time");

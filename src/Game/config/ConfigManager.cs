@@ -90,7 +90,7 @@ public static class ConfigManager
     static string BigNumberColumn(int id, string column, string value)
     {
         if (value.Length == 0) return value;
-        var dot = value.IndexOf('.');
+        var dot = value.IndexOf('.', StringComparison.Ordinal);
         var integer = dot < 0 ? value : value[..dot];
         var fraction = dot < 0 ? "" : value[(dot + 1)..];
         if (integer.Length > 0 && integer.All(char.IsAsciiDigit) && fraction.All(char.IsAsciiDigit)) return value;
@@ -144,7 +144,7 @@ public static class ConfigManager
     public static Cup_ladderConfigModel GetCurrentCup_ladderConfigModel(int cup)
     {
         var ladder = cup_ladder;
-        if (ladder.Count == 0) throw new IndexOutOfRangeException("the cup ladder has no rung");
+        if (ladder.Count == 0) throw new InvalidOperationException("the cup ladder has no rung");
         for (var i = 0; i < ladder.Count; i++)
         {
             var rung = ladder.GetAt(i).Value;

@@ -17,7 +17,7 @@ public abstract class ConfigModel
 
     public static OrderedDictionary<int, T> load<T>(Type type) where T : ConfigModel, new()
     {
-        var name = "Config/" + type.Name.Replace("ConfigModelEx", "").Replace("ConfigModel", "");
+        var name = "Config/" + type.Name.Replace("ConfigModelEx", "", StringComparison.Ordinal).Replace("ConfigModel", "", StringComparison.Ordinal);
         var text = Resources.LoadText(name)
             ?? throw new FileNotFoundException($"config table {name} not found under {Resources.root}");
         var doc = new XmlDocument();
@@ -85,7 +85,7 @@ public abstract class ConfigModel
             return ok || text.Length == 0;
         }
         if (f.FieldType == typeof(string))
-            f.SetValue(record, text.Replace("\\r", "").Replace("\\n", "\n"));
+            f.SetValue(record, text.Replace("\\r", "", StringComparison.Ordinal).Replace("\\n", "\n", StringComparison.Ordinal));
         return true;
     }
 

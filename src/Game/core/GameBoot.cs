@@ -1,15 +1,26 @@
 namespace KickMerge.Game.Core;
 
 /// <summary>
-/// Registers every scene and template of the game with the engine. Hosts call it once, then load
+/// Gives the engine the game's settings and registers every scene and template of the game with it. Hosts call it once, then load
 /// <see cref="FirstScene"/> (or the scene named on the command line).
 /// </summary>
 public static class GameBoot
 {
     public const string FirstScene = GameScenes.Splash;
 
+    /// <summary>The engine settings the game gives: a portrait 9:16 phone screen, its title and folder name, two physics substeps for the fast ball.</summary>
+    public static void ApplyEngineSettings()
+    {
+        EngineSettings.shapeWidth = 9;
+        EngineSettings.shapeHeight = 16;
+        EngineSettings.windowTitle = "KickMerge";
+        EngineSettings.dataFolderName = "kickmerge";
+        EngineSettings.physicsSubsteps = 2;
+    }
+
     public static void Register()
     {
+        ApplyEngineSettings();
         CoreContent.Register();
         LineupContent.Register();
         BoardContent.Register();
@@ -18,6 +29,7 @@ public static class GameBoot
         ShootContent.Register();
         MapEditorContent.Register();
         TestPanelsContent.Register();
+        GuideContent.Register();
         Texts.Attach();
     }
 
@@ -32,6 +44,7 @@ public static class GameBoot
         ConfigManager.Reset();
         AudioManager.ResetStatics();
         UiContent.Reset();
+        LineupContent.Reset();
         BoardContent.Reset();
         ShootContent.Reset();
         MapEditorContent.Reset();

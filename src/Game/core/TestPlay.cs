@@ -17,9 +17,7 @@ public sealed class TestPlay : Script
 
     void Play()
     {
-        var shoot = GameBridgeManager.GetBridge<GameBridgeShoot>();
-        shoot.SetShootScene(5, 1, 5);
-        shoot.ClearEvent();
+        StartScene.SetTestMatch();
         ClientManager.instance?.ChangeScene(GameScenes.Shoot);
     }
 }

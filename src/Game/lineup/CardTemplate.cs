@@ -17,6 +17,8 @@ public static class CardTemplate
     public const string Off = "contract_off";
     public const string Mid = "contract_mid";
     public const string AddGold = "addgold";
+    /// <summary>Where the earnings popup starts (above the card's top edge, right of the badge) and how far it rises.</summary>
+    static readonly Vector2 PopupFrom = new(85, Theme.CardSize / 2 + 26), CoinFrom = new(-72, Theme.CardSize / 2 + 26), PopupRise = new(0, 48);
 
     public static void Register() => Templates.Register(Path, Build);
 
@@ -48,9 +50,16 @@ public static class CardTemplate
         luck.raycastTarget = true;
         var unlock = luck.gameObject.AddComponent<Button>();
 
-        var popup = Text("AddGold", root.transform, "", Theme.FontLarge, Theme.TextGold, new Vector2(62, 10), new Vector2(150, 64));
+        // The earnings rise from the card's top edge, clear of the face and the level badge, and read
+        // "+12": the sign is its own label so that the amount stays the card's plain earnings.
+        var popup = Text("AddGold", root.transform, "", Theme.FontLarge, Theme.TextGold, PopupFrom, new Vector2(170, 64)).Outlined(Theme.LabelOutline / 2, Theme.Ink);
+        popup.alignment = TextAlign.Left;
+        // One opacity for the amount and its sign, so that they fade out together.
+        popup.gameObject.AddComponent<CanvasGroup>();
+        var plus = Text("Plus", popup.transform, "+", Theme.FontLarge, Theme.TextGold, TextAlign.Right).Outlined(Theme.LabelOutline / 2, Theme.Ink);
+        plus.rectTransform.Place(Left, new Vector2(2, 0), new Vector2(44, 64), new Vector2(1f, 0.5f));
         popup.gameObject.SetActive(false);
-        var coin = Picture("Coin", root.transform, Art.Gold, new Vector2(-30, 10), new Vector2(60, 60));
+        var coin = Picture("Coin", root.transform, Art.Gold, CoinFrom, new Vector2(60, 60));
         coin.gameObject.SetActive(false);
 
         var player = root.AddComponent<ClipPlayer>();
@@ -96,8 +105,8 @@ public static class CardTemplate
         yield return new MotionClip(AddGold, 1.1f)
             .Active("AddGold", (0f, true), (1.1f, false))
             .Active("Coin", (0f, true), (1.1f, false))
-            .Position("AddGold", Ease.OutQuad, (0f, new Vector2(62, 10)), (1.1f, new Vector2(62, 100)))
-            .Position("Coin", Ease.OutQuad, (0f, new Vector2(-30, 10)), (1.1f, new Vector2(-30, 100)))
+            .Position("AddGold", Ease.OutQuad, (0f, PopupFrom), (1.1f, PopupFrom + PopupRise))
+            .Position("Coin", Ease.OutQuad, (0f, CoinFrom), (1.1f, CoinFrom + PopupRise))
             .Alpha("AddGold", (0f, 0f), (0.12f, 1f), (0.75f, 1f), (1.1f, 0f))
             .Alpha("Coin", (0f, 0f), (0.12f, 1f), (0.75f, 1f), (1.1f, 0f))
             .Scale("Icon", Ease.OutQuad, (0f, 1f), (0.12f, 1.07f), (0.3f, 1f));

@@ -49,7 +49,7 @@ public sealed class Item_Hero : Script
         else
         {
             obj_luck?.SetActive(false);
-            if (lv != null) lv.text = hero.lv.ToString();
+            if (lv != null) lv.text = hero.lv.ToString(System.Globalization.CultureInfo.InvariantCulture);
             levelBg?.gameObject.SetActive(true);
             if (icon != null) icon.color = Color.white;
         }
@@ -71,7 +71,7 @@ public sealed class Item_Hero : Script
         if (hero == null || !hero.isLock) return;
         levelBg?.gameObject.SetActive(true);
         hero.isLock = false;
-        if (lv != null) lv.text = hero.lv.ToString();
+        if (lv != null) lv.text = hero.lv.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (luck_ani != null)
         {
             if (luck_ani.isPlaying) luck_ani.Stop();

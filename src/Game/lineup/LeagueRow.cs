@@ -8,6 +8,8 @@ public static class LeagueRow
     /// <summary>Raised after a claim has paid: the rewards paid and the claim button they came from.</summary>
     public static event Action<List<ResourceModel>, RectTransform?>? Claimed;
 
+    internal static void ForgetListeners() => Claimed = null;
+
     public static void Begin(Cup_ladderConfigModel rung, Button? getRes, Image? haveGetRes,
         out GameBridgePlayerInfo playerInfo, out List<ResourceModel> rewardRes)
     {

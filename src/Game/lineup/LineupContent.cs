@@ -10,4 +10,7 @@ public static class LineupContent
         UnlockTemplate.Register();
         LeagueTemplates.Register();
     }
+
+    /// <summary>Forgets who listens for claimed league rewards.</summary>
+    public static void Reset() => LeagueRow.ForgetListeners();
 }

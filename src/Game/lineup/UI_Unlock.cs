@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 
 namespace KickMerge.Game.Lineup;
 
@@ -26,8 +27,8 @@ public sealed class UI_Unlock : UIStackPanelBehaviour
         playerInfo = GameBridgeManager.GetBridge<GameBridgePlayerInfo>();
         var level = playerInfo.newUnlockHeroLevel;
         if (gold != null) gold.text = UniversityComputing.ShowNumText(playerInfo.gold);
-        if (diamond != null) diamond.text = playerInfo.diamond.ToString();
-        if (heroLevel != null) heroLevel.text = level.ToString();
+        if (diamond != null) diamond.text = playerInfo.diamond.ToString(CultureInfo.InvariantCulture);
+        if (heroLevel != null) heroLevel.text = level.ToString(CultureInfo.InvariantCulture);
         if (!ConfigManager.playerConfig.TryGetValue(level, out var row))
         {
             Log.Error("erro lv" + level);
@@ -54,7 +55,7 @@ public sealed class UI_Unlock : UIStackPanelBehaviour
     {
         if (playerInfo == null || Time.frameCount % RefreshEveryFrames != 0) return;
         if (gold != null) gold.text = UniversityComputing.ShowNumText(playerInfo.gold);
-        if (diamond != null) diamond.text = playerInfo.diamond.ToString();
+        if (diamond != null) diamond.text = playerInfo.diamond.ToString(CultureInfo.InvariantCulture);
     }
 
     // The board replays its bars when this panel closes: it listens to the panel stack.

@@ -38,7 +38,7 @@ public static class UnlockTemplate
         var heroName = Text("HeroName", root.transform, "", Theme.FontHeading, Theme.TextDark).At(new Vector2(0, -120), new Vector2(800, 90));
         // The level rides on the card's corner, as on the board; the line under the name is the card's income.
         var heroLevel = Text("HeroLevel", levelBack.transform, "", Theme.FontHeading, Theme.TextLight, TextAlign.TopLeft).Outlined();
-        heroLevel.rectTransform.Place(TopLeft, new Vector2(24, -14), new Vector2(160, 84));
+        heroLevel.rectTransform.Place(TopLeft, new Vector2(50, -34), new Vector2(160, 84));
         Picture("HeroIncomeCoin", root.transform, Art.Gold, new Vector2(-150, -205), new Vector2(64, 64)).preserveAspect = true;
         var incomeLine = Text("HeroIncome", root.transform, "", Theme.FontLarge, Theme.TextGold, new Vector2(90, -205), new Vector2(420, 70)).Outlined();
         incomeLine.alignment = TextAlign.Left;

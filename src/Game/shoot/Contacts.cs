@@ -25,18 +25,29 @@ public class GoalpostControl : Script
 
     protected override void OnCreate() => boom = Resources.LoadTemplate(BoomPath);
 
+    // One copy of the spark per post, shown again at each strike and put away 2 s later: a strike
+    // makes no garbage.
+    SceneObject? spark;
+    double hideAt;
+
     protected override void OnCollision(Collision collision)
     {
         if (collision.tag != "ball") return;
-        SceneObject? spark = null;
         if (boom != null)
         {
-            spark = SceneObject.Instantiate(boom);
+            if (spark == null || spark.isDestroyed) spark = SceneObject.Instantiate(boom);
+            else spark.SetActive(false);
             if (collision.contacts.Count > 0) spark.transform.position = collision.contacts[0].point;
+            spark.SetActive(true);
+            hideAt = Time.time + 2.0;
         }
         ShootSceneManager.Instance!.StopTrigger = true;
         AudioManager.PlayAudio(GameAudio.Goalpost);
-        SceneObject.Destroy(spark, 2f);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (spark != null && !spark.isDestroyed && spark.active && Time.time >= hideAt) spark.SetActive(false);
     }
 }
 

@@ -28,6 +28,13 @@ public class MatchPause : Script
 
     static MatchPause? current;
     static bool pressOnButton;
+
+    internal static void Forget()
+    {
+        current = null;
+        IsPaused = false;
+        pressOnButton = false;
+    }
     float scaleBefore = 1f;
 
     /// <summary>

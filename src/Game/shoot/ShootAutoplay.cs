@@ -17,9 +17,15 @@ public static class ShootAutoplay
     public static List<Vector2> ScoringStroke()
     {
         var scene = ShootSceneManager.Instance ?? throw new InvalidOperationException("no free-kick scene is open");
+        return StrokeTo(BestLane(scene));
+    }
+
+    /// <summary>A straight stroke from the spot toward a goal-line x.</summary>
+    public static List<Vector2> StrokeTo(float targetX)
+    {
+        var scene = ShootSceneManager.Instance ?? throw new InvalidOperationException("no free-kick scene is open");
         var cam = scene.mainCamera!;
         var spot = scene.GetShootScreenPos();
-        var targetX = BestLane(scene);
         var c = ShootController.Instance!;
         var e = cam.WorldToScreenPoint(new Vector3(targetX, c.endOffset.Y, -c.endOffset.Z));
         var end = Vector2.Lerp(new Vector2(spot.X, spot.Y), new Vector2(e.X, e.Y), 0.62f);
@@ -29,8 +35,40 @@ public static class ShootAutoplay
         return points;
     }
 
+    /// <summary>
+    /// A curl toward a goal-line x: out to one side (−1 left, 1 right) by the given pixels, turning
+    /// at the stroke's middle height, then back along the line from the turn to where it aims.
+    /// </summary>
+    public static List<Vector2> CurlTo(float targetX, int side, float width = 110f)
+    {
+        var scene = ShootSceneManager.Instance ?? throw new InvalidOperationException("no free-kick scene is open");
+        var cam = scene.mainCamera!;
+        var s3 = scene.GetShootScreenPos();
+        var spot = new Vector2(s3.X, s3.Y);
+        var c = ShootController.Instance!;
+        var e3 = cam.WorldToScreenPoint(new Vector3(targetX, c.endOffset.Y, -c.endOffset.Z));
+        var e = new Vector2(e3.X, e3.Y);
+        var turn = spot + new Vector2(side * width, 0.38f * (e.Y - spot.Y));
+        var release = Vector2.Lerp(turn, e, 0.45f);
+        var points = new List<Vector2>();
+        const int outSteps = 8, backSteps = 6;
+        for (var i = 0; i <= outSteps; i++)
+        {
+            var u = i / (float)outSteps;
+            points.Add(new Vector2(spot.X + (turn.X - spot.X) * MathF.Sin(u * MathF.PI / 2), spot.Y + 6 + (turn.Y - spot.Y - 6) * u));
+        }
+        for (var i = 1; i <= backSteps; i++) points.Add(Vector2.Lerp(turn, release, i / (float)backSteps));
+        return points;
+    }
+
     /// <summary>The goal-line x to aim at.</summary>
-    public static float BestLane(ShootSceneManager scene)
+    public static float BestLane(ShootSceneManager scene) => BestLane(scene, float.NaN);
+
+    /// <summary>
+    /// The goal-line x to aim at; given a keeper's x, the clearest lane past the wall that passes
+    /// him at arm's length (0.5 to 1.1 beside him) instead of as far from him as it can.
+    /// </summary>
+    public static float BestLane(ShootSceneManager scene, float besideKeeper)
     {
         var spotZ = scene.PlayerShootWorldPos!.transform.position.Z;
         var keeper = scene.gameObject.scene?.FindAll<GKController>().FirstOrDefault();
@@ -42,6 +80,12 @@ public static class ShootAutoplay
         for (var x = -limit; x <= limit + 1e-3f; x += 0.05f)
         {
             var score = MathF.Abs(x - keeperX) - 0.75f;
+            if (!float.IsNaN(besideKeeper))
+            {
+                var off = MathF.Abs(x - besideKeeper);
+                if (off < 0.5f || off > 1.1f) continue;
+                score = 1f;
+            }
             foreach (var df in defenders)
             {
                 var p = df.transform.position;

@@ -20,5 +20,6 @@ public static class ShootContent
         ShootSceneManager.Instance = null;
         ShootSceneManager.IsComplete = false;
         ShootTour.Reset();
+        MatchPause.Forget();
     }
 }

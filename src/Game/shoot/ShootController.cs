@@ -178,22 +178,39 @@ public class ShootController : Script
             Reset();
             return;
         }
-        var points = GetPathByBezier(Scene.PlayerShootWorldPos!.transform.position, f, w, isStraight, offRate);
-        StartRoutine(FootballBezierMove(points));
-        delayResetCoroutine = StartRoutine(DelayReset());
+        // Shot after shot runs in the same path, steps and routines: a kick makes no garbage. A
+        // flight still running (a second kick without a press between) keeps its own.
+        var free = flightRoutine is not { isDone: false };
+        var points = GetPathByBezier(Scene.PlayerShootWorldPos!.transform.position, f, w, isStraight, offRate, free ? flightPath : new List<Vector3>());
+        var steps = free ? (flightSteps ??= new FlightSteps(this)) : new FlightSteps(this);
+        flightRoutine = StartRoutine(steps.Start(points), flightRoutine);
+        var ending = delayRoutine is not { isDone: false } ? (endSteps ??= new EndOfShotSteps(this)) : new EndOfShotSteps(this);
+        delayRoutine = StartRoutine(ending.Start(), delayRoutine);
+        delayResetCoroutine = delayRoutine;
     }
+
+    readonly List<Vector3> flightPath = new(64);
+    FlightSteps? flightSteps;
+    EndOfShotSteps? endSteps;
+    Routine? flightRoutine, delayRoutine;
+    static readonly WaitSeconds EndOfShotWait = new(1.5f);
 
     static Vector3 Unit(Vector3 v) => v.LengthSquared() > 0 ? Vector3.Normalize(v) : Vector3.Zero;
 
-    public List<Vector3> GetPathByBezier(Vector3 start, Vector3 factor, Vector3 end, bool isStraight, float offRate)
+    public List<Vector3> GetPathByBezier(Vector3 start, Vector3 factor, Vector3 end, bool isStraight, float offRate) =>
+        GetPathByBezier(start, factor, end, isStraight, offRate, new List<Vector3>());
+
+    /// <summary>The same path, written into a list of the caller's (emptied first).</summary>
+    public List<Vector3> GetPathByBezier(Vector3 start, Vector3 factor, Vector3 end, bool isStraight, float offRate, List<Vector3> into)
     {
         var n = isStraight
             ? straightSegment
             : bezierSegment - (int)MathF.Truncate((1f - offRate) * (float)(bezierSegment - straightSegment));
         _segmentNum = n;
-        var list = new List<Vector3>(Math.Max(n, 0));
-        for (var i = 1; i <= n; i++) list.Add(CalculateCubicBezierPoint((float)i / n, start, factor, end));
-        return list;
+        into.Clear();
+        if (into.Capacity < n) into.Capacity = n;
+        for (var i = 1; i <= n; i++) into.Add(CalculateCubicBezierPoint((float)i / n, start, factor, end));
+        return into;
     }
 
     /// <summary>The quadratic Bezier point at t of three points, p1 being the control point.</summary>
@@ -207,35 +224,95 @@ public class ShootController : Script
     }
 
     /// <summary>Sets the ball's velocity along the path once per physics step until the path ends or a contact stops it.</summary>
-    public IEnumerator FootballBezierMove(List<Vector3> points)
+    public IEnumerator FootballBezierMove(List<Vector3> points) => new FlightSteps(this).Start(points);
+
+    /// <summary>1.5 s after the kick: a life unless it scored, then the reset.</summary>
+    public IEnumerator DelayReset() => new EndOfShotSteps(this).Start();
+
+    void SetFlightVelocity(List<Vector3> points, int i)
     {
         var n = points.Count;
-        for (var i = 0; ; i++)
-        {
-            if (i >= n - 1 || Scene.StopTrigger) yield break;
-            yield return WaitPhysicsStep.Instance;
-            // A contact in the step just simulated ends the flight before another setting.
-            if (Scene.StopTrigger) yield break;
-            var a = points[i];
-            var b = points[i + 1];
-            var diff = b - a;
-            var len = diff.Length();
-            var dir = len > 0 ? diff / len : Vector3.Zero;
-            _ball!.velocity = dir * (len / Time.fixedDeltaTime) * speedCurve.Evaluate((float)i / (n - 1));
-            // Only for the look: a struck ball spins over the way it flies.
-            _ball.angularVelocity = Vector3.Cross(Vector3.UnitY, _ball.velocity) * 0.6f;
-        }
+        var a = points[i];
+        var b = points[i + 1];
+        var diff = b - a;
+        var len = diff.Length();
+        var dir = len > 0 ? diff / len : Vector3.Zero;
+        _ball!.velocity = dir * (len / Time.fixedDeltaTime) * speedCurve.Evaluate((float)i / (n - 1));
+        // Only for the look: a struck ball spins over the way it flies.
+        _ball.angularVelocity = Vector3.Cross(Vector3.UnitY, _ball.velocity) * 0.6f;
     }
 
-    public IEnumerator DelayReset()
+    void EndOfShot()
     {
-        yield return new WaitSeconds(1.5f);
         if (!bridgeShoot.isGoal)
         {
             bridgeShoot.LifeCount = bridgeShoot.lifeCount - 1;
             delayResetCoroutine = null;
         }
         Reset();
+    }
+
+    /// <summary>
+    /// The flight as steps that can be run again: before each segment it waits for a physics step,
+    /// and a contact in the step just simulated ends the flight before another setting.
+    /// </summary>
+    sealed class FlightSteps(ShootController c) : IEnumerator
+    {
+        List<Vector3> points = null!;
+        int i;
+        bool waited;
+
+        public FlightSteps Start(List<Vector3> path)
+        {
+            points = path;
+            i = 0;
+            waited = false;
+            return this;
+        }
+
+        public object Current => WaitPhysicsStep.Instance;
+
+        public bool MoveNext()
+        {
+            if (waited)
+            {
+                waited = false;
+                if (Scene.StopTrigger) return false;
+                c.SetFlightVelocity(points, i);
+                i++;
+            }
+            if (i >= points.Count - 1 || Scene.StopTrigger) return false;
+            waited = true;
+            return true;
+        }
+
+        public void Reset() => Start(points);
+    }
+
+    /// <summary>The wait after the kick, then the end of the shot, as steps that can be run again.</summary>
+    sealed class EndOfShotSteps(ShootController c) : IEnumerator
+    {
+        int step;
+
+        public EndOfShotSteps Start()
+        {
+            step = 0;
+            return this;
+        }
+
+        public object Current => EndOfShotWait;
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0: return true;
+                case 1: c.EndOfShot(); return false;
+                default: return false;
+            }
+        }
+
+        public void Reset() => step = 0;
     }
 
     public void Reset()

@@ -14,7 +14,9 @@ public class NetShake : Script
     /// <summary>The share of its speed the ball keeps after striking the net.</summary>
     public float keep = 0.25f;
     MeshRenderer? mesh;
-    Routine? running;
+    // Counted down in the frame instead of a routine: a strike makes no garbage.
+    Vector3 push;
+    float age = -1f;
 
     protected override void OnCreate() => mesh = GetComponent<MeshRenderer>();
 
@@ -22,26 +24,35 @@ public class NetShake : Script
     {
         if (collision.tag != "ball" || mesh == null) return;
         if (collision.gameObject.GetComponent<Rigidbody>() is { isKinematic: false } ball) ball.velocity *= keep;
-        var push = collision.relativeVelocity;
-        if (push.LengthSquared() < 1e-6f) return;
+        var v = collision.relativeVelocity;
+        if (v.LengthSquared() < 1e-6f) return;
         // Into the net: along the ball's motion, in the piece's own axes.
         Matrix4x4.Invert(transform.localToWorld, out var toLocal);
-        var local = Vector3.TransformNormal(Vector3.Normalize(push), toLocal);
+        var local = Vector3.TransformNormal(Vector3.Normalize(v), toLocal);
         if (local.LengthSquared() > 1e-9f) local = Vector3.Normalize(local);
-        StopRoutine(running);
-        running = StartRoutine(Shake(local * depth * MathF.Min(1f, push.Length() / 8f)));
+        push = local * depth * MathF.Min(1f, v.Length() / 8f);
+        age = 0f;
+        Apply();
     }
 
-    IEnumerator Shake(Vector3 offset)
+    protected override void OnUpdate()
     {
-        for (var t = 0f; t < time; t += Time.deltaTime)
+        if (age < 0f || mesh == null) return;
+        age += Time.deltaTime;
+        Apply();
+    }
+
+    void Apply()
+    {
+        if (age >= time)
         {
-            var k = t / time;
-            // Out fast, back with a small wobble.
-            mesh!.offset = offset * MathF.Sin(MathF.PI * MathF.Sqrt(k)) * (1 - k * 0.3f);
-            yield return null;
+            mesh!.offset = Vector3.Zero;
+            age = -1f;
+            return;
         }
-        mesh!.offset = Vector3.Zero;
+        var k = age / time;
+        // Out fast, back with a small wobble.
+        mesh!.offset = push * MathF.Sin(MathF.PI * MathF.Sqrt(k)) * (1 - k * 0.3f);
     }
 }
 
@@ -51,13 +62,19 @@ public class GoalPop : Script
     public Label? label;
     public float time = 1.1f;
     GameBridgeShoot? bridge;
-    Routine? running;
+    Color baseColor;
+    // Counted in the frame instead of a routine: a goal makes no garbage.
+    float age = -1f;
 
     protected override void OnStart()
     {
         bridge = GameBridgeManager.GetBridge<GameBridgeShoot>();
         bridge.completeLevel += Pop;
-        if (label != null) label.gameObject.SetActive(false);
+        if (label != null)
+        {
+            baseColor = label.color;
+            label.gameObject.SetActive(false);
+        }
     }
 
     protected override void OnDestroy()
@@ -68,58 +85,32 @@ public class GoalPop : Script
     void Pop()
     {
         if (label == null) return;
-        StopRoutine(running);
-        running = StartRoutine(Show());
+        label.gameObject.SetActive(true);
+        age = 0f;
+        Apply();
     }
-
-    IEnumerator Show()
-    {
-        var go = label!.gameObject;
-        go.SetActive(true);
-        var baseColor = label.color;
-        // Real seconds while the match runs, so the winning goal's slow motion does not drag the
-        // pop out; held while the match is paused.
-        for (var t = 0f; t < time; t += Time.timeScale > 0f ? Time.unscaledDeltaTime : 0f)
-        {
-            var k = t / time;
-            var grow = k < 0.2f ? Easing.Evaluate(Ease.OutBack, k / 0.2f) : 1f;
-            go.transform.localScale = new Vector3(0.4f + 0.6f * grow);
-            label.color = baseColor.WithAlpha(k < 0.7f ? 1f : 1f - (k - 0.7f) / 0.3f);
-            yield return null;
-        }
-        label.color = baseColor;
-        go.SetActive(false);
-    }
-}
-
-/// <summary>
-/// The keeper reaches for a shot: while a kick is in play and the ball is on its way in front of
-/// him, the figure leans toward the side the ball will pass, then straightens once the shot is
-/// over. Only the look leans; the keeper's body, reach and patrol stay as the match has them.
-/// </summary>
-public class KeeperReach : Script
-{
-    public Transform? model;
-    public Transform? ball;
-    /// <summary>Full lean in degrees, reached for a ball this far (world x) to one side.</summary>
-    public float maxLean = 24f;
-    public float fullAt = 0.9f;
-    float lean;
 
     protected override void OnUpdate()
     {
-        if (model == null) return;
-        var target = 0f;
-        var c = ShootController.Instance;
-        if (c != null && ball != null && c.delayResetCoroutine != null && !ShootSceneManager.IsComplete)
+        if (age < 0f || label == null) return;
+        age += Time.deltaTime;
+        Apply();
+    }
+
+    void Apply()
+    {
+        var go = label!.gameObject;
+        if (age >= time)
         {
-            var d = ball.position - transform.position;
-            if (d.Z > -0.2f && d.Z < 3.5f) target = -Math.Clamp(d.X / fullAt, -1f, 1f) * maxLean;
+            label.color = baseColor;
+            go.SetActive(false);
+            age = -1f;
+            return;
         }
-        // A quick reaction toward the ball, an easier return.
-        var rate = MathF.Abs(target) > MathF.Abs(lean) ? 14f : 5f;
-        lean += (target - lean) * (1f - MathF.Exp(-rate * Time.deltaTime));
-        model.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean * MathF.PI / 180f);
+        var k = age / time;
+        var grow = k < 0.2f ? Easing.Evaluate(Ease.OutBack, k / 0.2f) : 1f;
+        go.transform.localScale = new Vector3(0.4f + 0.6f * grow);
+        label.color = baseColor.WithAlpha(k < 0.7f ? 1f : 1f - (k - 0.7f) / 0.3f);
     }
 }
 

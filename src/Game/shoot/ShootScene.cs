@@ -15,11 +15,15 @@ public static class ShootScene
     public const float GoalHalfWidth = 2.2f;
     public const float GoalHeight = 1.5f;
     public const float NetDepth = 0.85f;
+    public const float PostWidth = 0.12f;
     public const float BallRadius = 0.16f;
     public static readonly Vector3 KickSpot = new(0, BallRadius - 0.1f, 4.4f);
-    public static readonly Vector3 CameraPosition = new(0, 3.1f, 10.6f);
-    public static readonly Vector3 CameraTarget = new(0, 0.25f, -1.6f);
-    public const float CameraFov = 40f;
+    // High over the ball and looking down: the pitch from the ball to the goal line spans some 380 px
+    // of a 960 px screen, so a curl drawn toward the goal fits under the height where the stroke line
+    // stops (the goal line's), while the kicker and the whole goal mouth stay in view.
+    public static readonly Vector3 CameraPosition = new(0, 4.6f, 10.8f);
+    public static readonly Vector3 CameraTarget = new(0, 0.1f, -0.7f);
+    public const float CameraFov = 38f;
     public const int PlayAreaLayer = 8;
 
     public static void Build(Scene scene)
@@ -31,6 +35,7 @@ public static class ShootScene
         var manager = managerObj.AddComponent<ShootSceneManager>();
         var controllerObj = new SceneObject("ShootController");
         var controller = controllerObj.AddComponent<ShootController>();
+        controllerObj.AddComponent<WallSpacing>();
 
         var world = new SceneObject("World");
         var camObj = new SceneObject("Main Camera") { tag = "MainCamera" };
@@ -97,14 +102,14 @@ public static class ShootScene
     /// The flight's shape. A straight stroke lifts the control point 2.2 units over the pitch midway,
     /// so the ball rises over a wall and dips to the goal reference 0.75 high on the goal line; a
     /// curled stroke's control point is pushed further out, so the ball swings as wide as the stroke
-    /// did. 17 points take 0.32 s, a full curl's 26 take 0.5 s.
+    /// did, by close to the stroke's own bend on screen. 17 points take 0.32 s, a full curl's 26 take 0.5 s.
     /// </summary>
     public static void Tune(ShootController c)
     {
         c.straightSegment = 17;
         c.bezierSegment = 26;
         c.speedCurve = AnimationCurve.Smooth((0, 1.05f), (0.6f, 1f), (1, 0.96f));
-        c.factorOffset = new Vector3(-1.1f, 1.9f, 0f);
+        c.factorOffset = new Vector3(-1.35f, 1.9f, 0f);
         c.endOffset = new Vector3(0, 0.75f, -GoalLineZ);
     }
 
@@ -145,9 +150,9 @@ public static class ShootScene
         var white = new Material(Color.Hex("#F7F7FA"));
         foreach (var (name, x) in new[] { ("Post_L", -GoalHalfWidth), ("Post_R", GoalHalfWidth) })
         {
-            var post = Part(name, goal.transform, MeshShape.Cylinder, new Vector3(x, GoalHeight / 2, GoalLineZ), new Vector3(0.12f, GoalHeight, 0.12f), white);
+            var post = Part(name, goal.transform, MeshShape.Cylinder, new Vector3(x, GoalHeight / 2, GoalLineZ), new Vector3(PostWidth, GoalHeight, PostWidth), white);
             var c = post.AddComponent<CylinderCollider>();
-            c.radius = 0.06f;
+            c.radius = PostWidth / 2;
             c.height = GoalHeight;
             c.bounciness = 0.55f;
             post.AddComponent<GoalpostControl>();

@@ -13,6 +13,7 @@ public static class ShootTour
 
     internal static void Reset() => stroke = null;
     const float FlightPicture = 0.14f;
+    const float CurlPicture = 0.3f;
 
     /// <summary>From the board: the play button opens the match of the player's rung.</summary>
     public static void Start(Driver d)
@@ -60,6 +61,58 @@ public static class ShootTour
         if (!d.AdvanceUntil(() => ShootController.Instance?.delayResetCoroutine != null, 1.5f))
             throw new DriverException("the kicker did not shoot");
         d.Advance(FlightPicture);
+    }
+
+    /// <summary>
+    /// A new match from the board, and a curl out to the left and back toward the goal; the picture
+    /// catches the ball bending under the drawn stroke.
+    /// </summary>
+    public static void CurlLeft(Driver d)
+    {
+        Start(d);
+        Curl(d, -1);
+    }
+
+    /// <summary>The same curl out to the right.</summary>
+    public static void CurlRight(Driver d) => Curl(d, 1);
+
+    /// <summary>The pause panel's leave button: the match ends as a loss, and its result panel leads back to the board.</summary>
+    public static void LeaveToBoard(Driver d)
+    {
+        EndOfShot(d);
+        d.Press("PauseBtn");
+        d.Advance(0.3f);
+        d.Press("LeaveBtn");
+        var board = SceneManager.activeScene.FindAll<UI_ScoreBoard>().FirstOrDefault() ?? throw new DriverException("no scoreboard");
+        if (!d.AdvanceUntil(() => board.endPanel!.active, 5f)) throw new DriverException("leaving did not end the match");
+        d.Advance(1.2f);
+        BackToBoard(d);
+    }
+
+    static void Curl(Driver d, int side)
+    {
+        EndOfShot(d);
+        var scene = ShootSceneManager.Instance ?? throw new DriverException("no free-kick scene is open");
+        // Aimed at the clear lane, brought in from the side the ball swings out to.
+        var x = Math.Clamp(ShootAutoplay.BestLane(scene), -1.2f, 1.2f);
+        d.Stroke(ShootAutoplay.CurlTo(x, side));
+        if (!d.AdvanceUntil(() => ShootController.Instance?.delayResetCoroutine != null, 1.5f))
+            throw new DriverException("the kicker did not shoot");
+        d.Advance(CurlPicture);
+    }
+
+    /// <summary>A shot down the middle as the keeper patrols just beside it: he dives for the ball.</summary>
+    public static void KeeperReach(Driver d)
+    {
+        EndOfShot(d);
+        var keeper = SceneManager.activeScene.FindAll<GKController>().FirstOrDefault() ?? throw new DriverException("no keeper");
+        var reach = keeper.GetComponent<KeeperReach>() ?? throw new DriverException("the keeper has no reactions");
+        // Aimed past the wall at arm's length from where the keeper will be as the ball arrives.
+        var x = ShootAutoplay.PredictKeeperX(keeper, ShootAutoplay.ArrivalSeconds);
+        d.Stroke(ShootAutoplay.StrokeTo(ShootAutoplay.BestLane(ShootSceneManager.Instance!, x)));
+        if (!d.AdvanceUntil(() => reach.diving, 1.5f)) throw new DriverException("the keeper did not dive");
+        // The ball is at the line a tenth of a second after he goes: the picture catches him on his way.
+        d.Advance(0.06f);
     }
 
     /// <summary>The pause button mid-flight: the pause panel over the frozen match.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using KickMerge.Game.Sound;
 
@@ -41,6 +42,21 @@ public class UI_ScoreBoard : Script
     bool subscribed;
     // The progress text is rebuilt only when the count changes: a new string every frame is garbage.
     int shownDone = -1, shownTotal = -1;
+    // Every "done/total" of the match is made when the total is first seen, so a goal's frame makes no text.
+    string[] progressTexts = Array.Empty<string>();
+    int progressTextsFor = -1;
+    const int MostPreparedTexts = 1000;
+
+    string ProgressText(int done, int total)
+    {
+        if (progressTextsFor != total)
+        {
+            progressTextsFor = total;
+            progressTexts = new string[Math.Clamp(total + 1, 0, MostPreparedTexts + 1)];
+            for (var i = 0; i < progressTexts.Length; i++) progressTexts[i] = string.Create(CultureInfo.InvariantCulture, $"{i}/{total}");
+        }
+        return done >= 0 && done < progressTexts.Length ? progressTexts[done] : string.Create(CultureInfo.InvariantCulture, $"{done}/{total}");
+    }
 
     protected override void OnCreate()
     {
@@ -96,7 +112,7 @@ public class UI_ScoreBoard : Script
         {
             shownDone = bridgeShoot.completeLevelCount;
             shownTotal = total;
-            progressText.text = $"{shownDone}/{total}";
+            progressText.text = ProgressText(shownDone, total);
         }
         if (levelProgress != null)
         {
@@ -121,7 +137,7 @@ public class UI_ScoreBoard : Script
     public IEnumerator ShowWin()
     {
         SetResult(true);
-        player.cup += 1;
+        player.AddCups(1);
         ShootSceneManager.IsComplete = true;
         // The winning goal has its moment on the pitch before the panel covers it; the cup is
         // already counted, so leaving during the moment loses nothing.
@@ -155,7 +171,7 @@ public class UI_ScoreBoard : Script
 
     public void SetDiamondCount()
     {
-        foreach (var t in diamondTexts) t.text = diamond.ToString();
+        foreach (var t in diamondTexts) t.text = diamond.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Opens the pause panel: a pause button that did nothing left a dead button and no way out of a match.</summary>

@@ -114,7 +114,7 @@ public static class ShopTemplates
     /// <summary>A note in the buy button's place, at the row's top right, hidden until the row is drawn.</summary>
     static Label RowNote(string name, Transform parent, string text, Color color)
     {
-        var note = Text(name, parent, text, Theme.FontBody, color, TextAlign.Center).Outlined(Theme.LabelOutline / 2, Theme.TextLight);
+        var note = Text(name, parent, text, Theme.FontLarge, color, TextAlign.Center).Outlined(Theme.LabelOutline / 2, Theme.TextLight);
         note.rectTransform.Place(TopRight, new Vector2(-24, -16), new Vector2(256, 104), TopRight);
         note.gameObject.SetActive(false);
         return note;

@@ -19,13 +19,7 @@ public class DataInfo
 [JsonSerializable(typeof(Dictionary<string, Hero>))]
 [JsonSerializable(typeof(Dictionary<string, string>))]
 [JsonSerializable(typeof(List<int>))]
-[JsonSerializable(typeof(SaveSettings))]
+[JsonSerializable(typeof(Hero))]
 internal partial class SaveJsonContext : JsonSerializerContext
 {
-}
-
-/// <summary>The optional settings.json of the data folder.</summary>
-internal sealed class SaveSettings
-{
-    public string? saveKey { get; set; }
 }

@@ -87,7 +87,7 @@ public static class DataManager
             gold = p.gold,
             diamond = p.diamond,
             cup = p.cup,
-            dropOutTime = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+            dropOutTime = LocalClock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
         });
     }
 
@@ -112,21 +112,27 @@ public static class DataManager
             return null;
         }
         DataInfo info;
+        var dropped = new List<string>();
         using (doc)
         {
-            try { info = Read(doc.RootElement); }
+            try { info = Read(doc.RootElement, dropped); }
             catch (Exception ex) when (ex is KeyNotFoundException or FormatException or OverflowException or JsonException or InvalidOperationException)
             {
                 p.isNewPlayer = true;
                 throw Abandon($"is not a save document ({ex.Message})", ex);
             }
         }
-        var fault = Unshowable(info);
+        var fault = Unshowable(info) ?? Salvage(info, dropped);
         if (fault != null)
         {
             MarkUnreadable(fault);
             p.isNewPlayer = true;
             return null;
+        }
+        if (dropped.Count > 0)
+        {
+            foreach (var item in dropped) Log.Warning($"save {filePath}: dropped {item}");
+            MarkSalvaged(dropped.Count);
         }
         p.allHeroDic = info.allHeroDic;
         p.buyAddition_Gold = info.buyAddition_Gold;
@@ -229,13 +235,17 @@ public static class DataManager
         }
     }
 
-    static DataInfo Read(JsonElement root)
+    /// <summary>
+    /// The record of a document that has all seven members. A card or price that does not read is
+    /// left out and named in <paramref name="dropped"/>; the rest of the save still loads.
+    /// </summary>
+    static DataInfo Read(JsonElement root, List<string> dropped)
     {
         var ctx = SaveJsonContext.Default;
         var info = new DataInfo
         {
-            allHeroDic = Member(root, "allHeroDic").Deserialize(ctx.DictionaryStringHero)!,
-            buyAddition_Gold = Member(root, "buyAddition_Gold").Deserialize(ctx.DictionaryStringString)!,
+            allHeroDic = Cards(Member(root, "allHeroDic"), dropped)!,
+            buyAddition_Gold = Prices(Member(root, "buyAddition_Gold"), dropped)!,
             haveGetLeagueIndex = Member(root, "haveGetLeagueIndex").Deserialize(ctx.ListInt32)!,
             gold = Text(Member(root, "gold")),
             dropOutTime = Text(Member(root, "dropOutTime")),
@@ -245,27 +255,74 @@ public static class DataManager
         return info;
     }
 
+    static Dictionary<string, Hero>? Cards(JsonElement v, List<string> dropped)
+    {
+        if (v.ValueKind == JsonValueKind.Null) return null;
+        if (v.ValueKind != JsonValueKind.Object) throw new JsonException("allHeroDic is not an object");
+        var cards = new Dictionary<string, Hero>(StringComparer.Ordinal);
+        foreach (var e in v.EnumerateObject())
+        {
+            Hero? hero = null;
+            try { hero = e.Value.Deserialize(SaveJsonContext.Default.Hero); }
+            catch (JsonException) { }
+            if (hero == null) dropped.Add($"the card under slot key \"{e.Name}\", which does not read ({Clip(e.Value.GetRawText())})");
+            else if (!cards.TryAdd(e.Name, hero)) dropped.Add($"a second card under slot key \"{e.Name}\"");
+        }
+        return cards;
+    }
+
+    static Dictionary<string, string>? Prices(JsonElement v, List<string> dropped)
+    {
+        if (v.ValueKind == JsonValueKind.Null) return null;
+        if (v.ValueKind != JsonValueKind.Object) throw new JsonException("buyAddition_Gold is not an object");
+        var prices = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var e in v.EnumerateObject())
+        {
+            if (e.Value.ValueKind != JsonValueKind.String) dropped.Add($"the price of level \"{e.Name}\", which is not a text ({Clip(e.Value.GetRawText())})");
+            else if (!prices.TryAdd(e.Name, e.Value.GetString()!)) dropped.Add($"a second price of level \"{e.Name}\"");
+        }
+        return prices;
+    }
+
+    static string Clip(string raw) => raw.Length <= 40 ? raw : raw[..40] + "...";
+
     static JsonElement Member(JsonElement root, string name) =>
         root.TryGetProperty(name, out var v) ? v : throw new KeyNotFoundException($"the save has no member {name}");
 
     static string Text(JsonElement v) => v.ValueKind == JsonValueKind.String ? v.GetString()! : v.GetRawText();
 
-    /// <summary>Why the board could not show this save, or null: such a save counts as unreadable.</summary>
+    /// <summary>Why the board could not show this save at all, or null: such a save counts as unreadable.</summary>
     static string? Unshowable(DataInfo info)
     {
         if (info.allHeroDic == null || info.buyAddition_Gold == null || info.haveGetLeagueIndex == null)
             return "holds null collections";
         if (!IsDigits(info.gold)) return $"holds gold \"{info.gold}\" that is not a decimal number";
-        if (info.allHeroDic.Count > GameBridgePlayerInfo.SlotCount) return "holds more than ten cards";
+        return null;
+    }
+
+    /// <summary>
+    /// Takes out the cards and prices the board cannot show (a slot key outside 0-9, a level with no
+    /// row, cards past the tenth, a price that is not digits), naming each in <paramref name="dropped"/>.
+    /// </summary>
+    static string? Salvage(DataInfo info, List<string> dropped)
+    {
+        var kept = new Dictionary<string, Hero>(StringComparer.Ordinal);
         foreach (var (slot, hero) in info.allHeroDic)
         {
-            if (slot.Length != 1 || slot[0] is < '0' or > '9') return $"holds a card under slot key \"{slot}\"";
-            if (hero == null) return $"holds an empty card under slot key {slot}";
-            if (!LevelExists(hero.lv)) return $"holds a card of level {hero.lv}, which has no row";
+            if (slot.Length != 1 || slot[0] is < '0' or > '9') dropped.Add($"the card of level {hero.lv} under slot key \"{slot}\", which is no slot");
+            else if (!LevelExists(hero.lv)) dropped.Add($"the card of level {hero.lv} in slot {slot}, a level with no row");
+            else if (kept.Count == GameBridgePlayerInfo.SlotCount) dropped.Add($"the card in slot {slot}, past the tenth");
+            else kept[slot] = hero;
         }
+        info.allHeroDic = kept;
+        var prices = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (level, price) in info.buyAddition_Gold)
+        {
             if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out _) || !IsDigits(price))
-                return $"holds the price \"{price}\" of level \"{level}\"";
+                dropped.Add($"the price \"{Clip(price)}\" of level \"{level}\"");
+            else prices[level] = price;
+        }
+        info.buyAddition_Gold = prices;
         return null;
     }
 
@@ -311,7 +368,7 @@ public static class DataManager
         var blocking = kind is EntryKind.Directory or EntryKind.Special;
         if (kind == EntryKind.None || (unreadableFile != path && !blocking)) return;
         var label = unreadableFile == path ? asideLabel : "unreadable";
-        var aside = SafeFile.MoveAside(path, label + "-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
+        var aside = SafeFile.MoveAside(path, label + "-" + LocalClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
         unreadableFile = null;
         Log.Warning($"the {(label == "salvaged" ? "original of the salvaged" : "unreadable")} save was moved to {aside}");
     }

@@ -35,13 +35,19 @@ public class GameBridgePlayerInfo : GameBridgeBase
         switch ((ResType.Type)res.type)
         {
             case ResType.Type.RES_DIAMOND:
-                diamond += int.Parse(res.amount, System.Globalization.CultureInfo.InvariantCulture);
+                diamond = Saturating(diamond, int.Parse(res.amount, System.Globalization.CultureInfo.InvariantCulture));
                 break;
             case ResType.Type.RES_GOLD:
                 gold = UniversityComputing.GetStringAdd(gold, res.amount);
                 break;
         }
     }
+
+    /// <summary>Adds trophies; a count at the 32-bit limit stays there instead of wrapping negative.</summary>
+    public void AddCups(int n) => cup = Saturating(cup, n);
+
+    /// <summary>The sum held at the 32-bit limits: a loaded save may already sit next to one.</summary>
+    public static int Saturating(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     public void AddRes(List<ResourceModel> resList)
     {

@@ -28,8 +28,9 @@ public sealed class PlayerSettings
     {
         get
         {
-            // Read again when the data folder moved (a test, or another --data-dir in the same process).
-            if (current == null || current.path != Path.Combine(App.persistentDataPath, FileName)) current = Load(App.persistentDataPath);
+            // Read again when the data folder moved (a test, or another --data-dir in the same process);
+            // compared by the folder itself, so that the per-frame readers (the guide) build no path.
+            if (current == null || !string.Equals(current.folder, App.persistentDataPath, StringComparison.Ordinal)) current = Load(App.persistentDataPath);
             return current;
         }
     }
@@ -64,6 +65,8 @@ public sealed class PlayerSettings
 
     /// <summary>Where these settings were read from and will be written to.</summary>
     public string path { get; private set; } = "";
+    /// <summary>The data folder these settings belong to.</summary>
+    string folder = "";
 
     JsonObject others = new();
 
@@ -88,7 +91,7 @@ public sealed class PlayerSettings
     /// <summary>Reads settings.json of a data folder (defaults when it is missing or does not read).</summary>
     public static PlayerSettings Load(string dataDir)
     {
-        var s = new PlayerSettings { path = Path.Combine(dataDir, FileName) };
+        var s = new PlayerSettings { path = Path.Combine(dataDir, FileName), folder = dataDir };
         string? text;
         try { text = SettingsFileText(s.path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -101,7 +104,7 @@ public sealed class PlayerSettings
         catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
         {
             Log.Warning($"settings file {s.path} is not a settings document ({ex.Message}); using the default settings");
-            return new PlayerSettings { path = s.path };
+            return new PlayerSettings { path = s.path, folder = dataDir };
         }
         return s;
     }

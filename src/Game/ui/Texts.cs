@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text;
+using KickMerge.Engine.Files;
 
 namespace KickMerge.Game.UI;
 
@@ -81,27 +83,16 @@ public static class Texts
     static string? FileText(string relative)
     {
         var path = Resources.FilePath(relative);
-        try
+        try { return SafeFile.ReadTextBounded(path, MaxFileBytes); }
+        catch (UnreadableFileException ex)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.LinkTarget != null || (info.Attributes & (FileAttributes.ReparsePoint | FileAttributes.Device)) != 0)
-            {
-                Log.Warning($"language file {path} is not a plain file; its texts are not used");
-                return null;
-            }
-            if (info.Length > MaxFileBytes)
-            {
-                Log.Warning($"language file {path} is {info.Length} bytes, more than a language file; its texts are not used");
-                return null;
-            }
-            return File.ReadAllText(path, Encoding.UTF8);
+            Log.Warning($"language file {path} {ex.reason}; its texts are not used");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"language file {path} cannot be read ({ex.Message}); its texts are not used");
-            return null;
         }
+        return null;
     }
 
     static void Parse(string text, string lang)
@@ -128,7 +119,9 @@ public static class Texts
         }
         // Longer patterns first, so "第 {0} 行" is not taken by a shorter one inside it.
         patterns.Sort(static (a, b) => b.literalLength.CompareTo(a.literalLength));
-        if (bad > 0) Log.Warning($"language file {Folder}{lang}.txt: {bad} lines skipped (not \"text = shown\", too long, or too many), the first is line {firstBad}");
+        if (bad > 0)
+            Log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"language file {Folder}{lang}.txt: {bad} lines skipped (not \"text = shown\", too long, or too many), the first is line {firstBad}"));
     }
 
     static string Unescape(string s) =>
@@ -178,7 +171,8 @@ public static class Texts
             var last = pieces[^1];
             if (text.Length < literalLength || !text.StartsWith(first, StringComparison.Ordinal) || !text.EndsWith(last, StringComparison.Ordinal))
                 return null;
-            var parts = new string[10];
+            // Find every part's place first: a text that is not of this pattern costs no allocation.
+            Span<int> from = stackalloc int[MaxParts], to = stackalloc int[MaxParts];
             var pos = first.Length;
             var end = text.Length - last.Length;
             for (var g = 0; g < order.Length; g++)
@@ -191,9 +185,12 @@ public static class Texts
                     if (next < 0 || next > end) return null;
                 }
                 if (next < pos) return null;
-                parts[order[g]] = Shown(text[pos..next]);
+                from[g] = pos;
+                to[g] = next;
                 pos = next + (g == order.Length - 1 ? 0 : pieces[g + 1].Length);
             }
+            var parts = new string[10];
+            for (var g = 0; g < order.Length; g++) parts[order[g]] = Shown(text[from[g]..to[g]]);
             var result = new StringBuilder(shown.Length + 16);
             for (var i = 0; i < shown.Length; i++)
             {

@@ -50,6 +50,32 @@ public static class Theme
     /// <summary>The greyed look of a locked shop offer (a tint over a grey copy of the picture).</summary>
     public static readonly Color Locked = new(0.55f, 0.55f, 0.6f, 1f);
     public static readonly Color ToastFill = new(0.11f, 0.1f, 0.2f, 0.88f);
+    /// <summary>
+    /// The footballers' skin and hair: the card art's faces (drawn by tools/ArtGen from these) and
+    /// the match's figures of the same level look alike.
+    /// </summary>
+    public static readonly Color[] Skins =
+        [Color.Hex("#FFDDBE"), Color.Hex("#F4C49A"), Color.Hex("#E2A777"), Color.Hex("#C4895C"), Color.Hex("#9C6842"), Color.Hex("#6F4529")];
+    public static readonly Color[] Hairs =
+        [Color.Hex("#2A1E1A"), Color.Hex("#5E3622"), Color.Hex("#9A6630"), Color.Hex("#F0C860"), Color.Hex("#C8542A"), Color.Hex("#3A2A24"), Color.Hex("#EDE6DA")];
+
+    public static Color SkinOf(int lv) => Skins[((Math.Max(lv, 1) - 1) * 5 + TierOf(lv)) % Skins.Length];
+
+    /// <summary>A level's hair; white is kept for the veterans of the top tiers.</summary>
+    public static Color HairOf(int lv)
+    {
+        var t = TierOf(lv);
+        var i = (Math.Max(lv, 1) - 1) * 4 + t;
+        return t >= 6 && lv % 3 == 0 ? Hairs[^1] : Hairs[i % (Hairs.Length - 1)];
+    }
+
+    /// <summary>A level's boots: black or white, the tier's colour from tier 5 up.</summary>
+    public static Color BootsOf(int lv)
+    {
+        var t = TierOf(lv);
+        return t >= 5 ? Tier(t) : (Math.Max(lv, 1) - 1) % 2 == 0 ? Color.Hex("#26242E") : Color.white;
+    }
+
     /// <summary>The paper scraps of a won match's confetti.</summary>
     public static readonly Color[] Confetti =
     [

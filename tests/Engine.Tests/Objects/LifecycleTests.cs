@@ -218,6 +218,24 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_kept_routine_runs_a_new_body_only_once_it_is_done_and_out_of_the_loop()
+    {
+        var first = runner.StartRoutine(runner.Seconds(1));
+        var other = runner.StartRoutine(runner.Seconds(3), first);
+        Assert.NotSame(first, other); // still running: a new routine
+        runner.StopRoutine(first);
+        Assert.NotSame(first, runner.StartRoutine(runner.Seconds(4), first)); // stopped but still in the loop
+        GameLoop.Frame(0.01f);
+        var again = runner.StartRoutine(runner.Seconds(2), first);
+        Assert.Same(first, again);
+        Assert.False(again.isDone);
+        for (var i = 0; i < 21; i++) GameLoop.Frame(0.1f);
+        Assert.Contains("after 2", runner.steps);
+        Assert.DoesNotContain("after 1", runner.steps);
+        Assert.True(again.isDone);
+    }
+
+    [Fact]
     public void A_throwing_routine_ends_with_a_logged_stack()
     {
         Log.ClearMemory();

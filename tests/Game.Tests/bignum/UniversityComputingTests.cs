@@ -83,9 +83,9 @@ public class UniversityComputingTests
         { () => UniversityComputing.GetStringMultiply("1.5", "2"), typeof(FormatException) },
         { () => UniversityComputing.GetStringSub("5x", "1"), typeof(FormatException) },
         { () => UniversityComputing.GetStringDivide("10", "0"), typeof(DivideByZeroException) },
-        { () => UniversityComputing.GetStringDivide("", "3"), typeof(IndexOutOfRangeException) },
-        { () => UniversityComputing.GetStringSub("5", ""), typeof(IndexOutOfRangeException) },
-        { () => UniversityComputing.CompareTwoStringNum("", "1"), typeof(IndexOutOfRangeException) },
+        { () => UniversityComputing.GetStringDivide("", "3"), typeof(ArgumentOutOfRangeException) },
+        { () => UniversityComputing.GetStringSub("5", ""), typeof(ArgumentOutOfRangeException) },
+        { () => UniversityComputing.CompareTwoStringNum("", "1"), typeof(ArgumentOutOfRangeException) },
     };
 
     [Theory, MemberData(nameof(Failures))]

@@ -129,8 +129,27 @@ public class BoardTests : BoardFixture
     [InlineData(6, 2)]
     [InlineData(12, 8)]
     [InlineData(49, 45)]
-    public void The_buy_level_stays_four_below_the_best_card(int best, int buyLevel) =>
-        Assert.Equal(buyLevel, UI_GameController.BuyLevelFor(best));
+    public void The_buy_button_and_the_free_card_offer_four_below_the_best_card(int best, int buyLevel)
+    {
+        if (best == 0) d.SetBoard();
+        else d.SetBoard((0, best), (4, 1));
+        board.give_Time = 0.5f;
+        board.g_time = 0f;
+        Assert.Equal(buyLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), board.buyLevel!.text);
+        d.Advance(0.55f);
+        var given = player.allHeroDic.Values.Single(h => h.isLock);
+        Assert.Equal(buyLevel, given.lv);
+    }
+
+    [Fact]
+    public void A_new_player_starts_with_5000_gold_5_diamonds_and_1_cup_on_screen()
+    {
+        Assert.Equal(UniversityComputing.ShowNumText("5000"), board.goldTotal!.text);
+        Assert.Equal("5", board.diamondTotal!.text);
+        Assert.Equal("1", board.cupTotal!.text);
+        Assert.Empty(player.buyAddition_Gold);
+        Assert.Empty(player.haveGetLeagueIndex);
+    }
 
     [Fact]
     public void The_buy_button_refuses_at_gold_equal_to_the_price_and_with_one_more_buys_a_closed_card_and_raises_the_price()
@@ -216,12 +235,11 @@ public class BoardTests : BoardFixture
         Assert.True(d.LogContains("3////12"));
         d.Press("ShopButton");
         // The shop covers the board (its close button lies over the league button), so it is closed first.
-        var shopAsked = UIManager.instance!.GetTopPanel() != null || d.LogContains("UI-UI_Shop 不存在");
+        Assert.IsType<UI_Shop>(UIManager.instance!.GetTopPanel());
         UIManager.instance.CloseUI(true);
         d.Frame();
         d.Press("LeagueButton");
-        Assert.True(shopAsked);
-        Assert.True(UIManager.instance.GetTopPanel() != null || d.LogContains("UI-UI_League 不存在"));
+        Assert.IsType<UI_League>(UIManager.instance.GetTopPanel());
     }
 
     [Fact]

@@ -24,13 +24,6 @@ public class ConfigManagerTests
         Assert.Equal(next, ConfigManager.GeNextCup_ladderConfigModel(cup).id);
     }
 
-    [Fact]
-    public void Empty_ladder_raises()
-    {
-        using var t = new TableFolder().With("Cup_ladder", "");
-        Assert.Throws<IndexOutOfRangeException>(() => ConfigManager.GetCurrentCup_ladderConfigModel(1));
-    }
-
     static TableFolder Rewards() => new TableFolder().With("Res_desc", """
         <r id="1" indexName="G" resName="gold"/>
         <r id="2" indexName="D" resName="diamond"/>

@@ -49,15 +49,21 @@ public sealed class DamagedBootTests : IDisposable
         Assert.Empty(PlayerInvariants.Problems(d.player));
         for (var slot = 0; slot < GameBridgePlayerInfo.SlotCount; slot++)
             Assert.Equal(d.LevelAt(slot), d.CardIn(slot)?.hero?.lv ?? 0);
-        var fresh = kind != FuzzKind.Valid;
+        // Cards the board cannot show are dropped one by one; the rest of such a save still loads.
+        var salvaged = kind is FuzzKind.CardsAndSlots or FuzzKind.Levels;
+        var fresh = kind != FuzzKind.Valid && !salvaged;
         Assert.Equal(fresh, d.LogContains("starting as a new player"));
+        Assert.Equal(salvaged, d.LogContains("dropped the card"));
         if (fresh) Assert.Equal(3, d.player.allHeroDic.Count); // a new player's starter cards
-        else Assert.Equal(c.document!["allHeroDic"]!.AsObject().Count, d.player.allHeroDic.Count);
+        else if (!salvaged) Assert.Equal(c.document!["allHeroDic"]!.AsObject().Count, d.player.allHeroDic.Count);
 
         GameLoop.NotifyPause(true);
         var aside = Directory.GetFiles(dataDir, DataManager.FileName + ".unreadable-*");
+        var original = Directory.GetFiles(dataDir, DataManager.FileName + ".salvaged-*");
         if (!fresh) Assert.Empty(aside);
         else Assert.Equal(c.bytes, File.ReadAllBytes(Assert.Single(aside)));
+        if (!salvaged) Assert.Empty(original);
+        else Assert.Equal(c.bytes, File.ReadAllBytes(Assert.Single(original)));
         var live = PlayerInvariants.Saved(d.player);
         Assert.Equal(live, PlayerInvariants.Saved(GameDriver.Boot(dataDir).player));
     }
@@ -65,6 +71,8 @@ public sealed class DamagedBootTests : IDisposable
     public static TheoryData<string, string, string, bool> Tables => new()
     {
         { "Player", "missing", "config table Config/Player not found under", false },
+        { "Player", "pipe", "Config/Player.xml is ", false },
+        { "Cup_ladder", "folder", "Config/Cup_ladder.xml is ", false },
         { "Cup_ladder", "malformed", "config table Config/Cup_ladder is not well-formed XML: ", false },
         { "RandomMap", "comment", "config table Config/RandomMap has a Comment among its rows", true },
         { "Res_desc", "comment", "config table Config/Res_desc has a Comment among its rows", true },
@@ -107,6 +115,18 @@ public sealed class DamagedBootTests : IDisposable
     }
 
     /// <summary>Neither a save that is no save document nor a broken table stops the other tables loading.</summary>
+    [Fact]
+    public void Without_a_ladder_the_play_button_leaves_the_board_as_it_is()
+    {
+        using var resources = new DamagedResources("Cup_ladder", "malformed");
+        var d = GameDriver.Boot(dataDir, resources.root);
+        d.Press("PlayButton");
+        d.Advance(1f);
+        Assert.Equal(GameScenes.Main, SceneManager.activeScene.name);
+        Assert.Null(ShootController.Instance);
+        Assert.NotNull(d.board);
+    }
+
     [Theory]
     [InlineData("a save document lacking a member", null)]
     [InlineData("the unused test table missing", "AAA")]

@@ -61,6 +61,37 @@ public sealed class LanguageTests : IDisposable
         Assert.Equal(0, d.LogCount("no en text"));
     }
 
+    /// <summary>Visible labels whose shown text holds an English word (three letters or more; unit suffixes are two), the data folder's path aside.</summary>
+    static List<string> EnglishShown()
+    {
+        var found = new List<string>();
+        foreach (var scene in new[] { SceneManager.activeScene, SceneManager.keptScene })
+            foreach (var root in scene.Roots)
+                foreach (var label in root.GetComponentsInChildren<Label>())
+                    if (label.enabled && label.gameObject.name != "DataFolder" && System.Text.RegularExpressions.Regex.IsMatch(label.shownText, "[A-Za-z]{3,}")) found.Add($"{label.gameObject.name}: {label.shownText}");
+        return found;
+    }
+
+    [Fact]
+    public void By_default_the_board_and_its_panels_show_no_English_word_but_the_name_of_the_other_language()
+    {
+        var d = GameDriver.Boot(dataDir);
+        d.SetBoard((0, 7), (1, 8), (2, 9), (3, 9));
+        Assert.Empty(EnglishShown());
+        foreach (var button in new[] { "ShopButton", "LeagueButton", "SettingsButton" })
+        {
+            d.Press(button);
+            d.Advance(0.3f);
+            Assert.Equal(button == "SettingsButton" ? ["Label: English"] : [], EnglishShown());
+            d.Press("ButtonClose");
+            d.Advance(0.3f);
+        }
+        d.Drag("Slot2", "Slot3");
+        Assert.True(d.RunUntil(() => UIManager.instance!.GetTopPanel() is UI_Unlock, 2f));
+        d.Advance(0.5f);
+        Assert.Empty(EnglishShown());
+    }
+
     [Fact]
     public void Every_text_of_the_tables_has_its_English_form()
     {

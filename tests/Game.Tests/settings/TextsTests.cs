@@ -106,7 +106,7 @@ public sealed class TextsTests : IDisposable
     {
         Language(PlayerSettings.English, "购买成功 = Purchased!\n" + new string('#', (int)Texts.MaxFileBytes));
         Assert.Equal("购买成功", Texts.Shown("购买成功"));
-        Assert.Equal(1, Log.Count("more than a language file"));
+        Assert.Equal(1, Log.Count("bytes long, more than"));
 
         var real = Path.Combine(root, "real.txt");
         File.WriteAllText(real, "购买成功 = Purchased!\n");
@@ -116,6 +116,20 @@ public sealed class TextsTests : IDisposable
         Texts.Forget();
         Texts.Use(PlayerSettings.English);
         Assert.Equal("购买成功", Texts.Shown("购买成功"));
-        Assert.Equal(1, Log.Count("not a plain file"));
+        Assert.Equal(1, Log.Count("symbolic link"));
+    }
+}
+
+/// <summary>The shipped language files against the generator and the game.</summary>
+public sealed class ShippedLanguageTests
+{
+    [Fact]
+    public void The_tables_part_of_the_English_file_is_what_the_generator_writes()
+    {
+        _ = KickMerge.Tools.TableGen.Tables.All().ToList();
+        var expected = KickMerge.Tools.TableGen.LanguageFile.Part(KickMerge.Tools.TableGen.Tables.English);
+        var file = File.ReadAllText(Path.Combine(GameDriver.FindResources(), "Lang", "en.txt"));
+        var at = file.IndexOf(KickMerge.Tools.TableGen.LanguageFile.Marker, StringComparison.Ordinal);
+        Assert.True(at >= 0 && file[at..] == expected, "Lang/en.txt's tables part differs from the generator: run tools/TableGen and commit");
     }
 }

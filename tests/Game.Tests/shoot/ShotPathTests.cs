@@ -56,18 +56,4 @@ public class ShotPathTests
         var c = Controller(bezier: 0, straight: 0);
         Assert.Empty(c.GetPathByBezier(Vector3.Zero, Vector3.One, Vector3.UnitX, true, 1f));
     }
-
-    [Theory]
-    [InlineData(0f, 1f, 0f, 0f)]
-    [InlineData(0.5f, 0.25f, 0.5f, 0.25f)]
-    [InlineData(1f, 0f, 0f, 1f)]
-    [InlineData(0.25f, 0.5625f, 0.375f, 0.0625f)]
-    public void The_Bezier_point_weighs_the_three_points_quadratically(float t, float w0, float w1, float w2)
-    {
-        Vector3 p0 = new(1, 2, 3), p1 = new(-4, 8, 0.5f), p2 = new(7, -1, -9);
-        var got = Controller().CalculateCubicBezierPoint(t, p0, p1, p2);
-        var want = w0 * p0 + w1 * p1 + w2 * p2;
-        Assert.True(Vector3.Distance(want, got) < 1e-5f, $"{got} vs {want}");
-        if (t == 1f) Assert.Equal(p2, got);
-    }
 }

@@ -64,6 +64,66 @@ public class AudioManagerTests : IDisposable
         Assert.Equal(2, Audio.recentOneShots.Count);
     }
 
+    /// <summary>The call's result; fails the test when it does not return in a few seconds (a parser that loops).</summary>
+    static T Within<T>(Func<T> call)
+    {
+        var t = Task.Run(call);
+        Assert.True(t.Wait(TimeSpan.FromSeconds(10)), "the call did not return");
+        return t.Result;
+    }
+
+    [Fact]
+    public void A_clip_put_back_after_a_miss_is_found_on_the_next_request()
+    {
+        Manager();
+        Assert.Equal(0f, AudioManager.PlayAudio(GameAudio.Goal));
+        Wav("Goal", 0.75f);
+        Assert.Equal(0.75f, AudioManager.PlayAudio(GameAudio.Goal), 3);
+        Assert.Equal(new[] { "Goal" }, Audio.recentOneShots);
+    }
+
+    [Theory]
+    [InlineData("chunk size -8", 0f)]
+    [InlineData("huge chunk size", 0f)]
+    [InlineData("zero chunk size", 0.5f)]
+    [InlineData("header only", 0f)]
+    [InlineData("data cut short", 0.25f)]
+    [InlineData("format chunk past the end", 0f)]
+    [InlineData("not RIFF", 0f)]
+    public void A_damaged_sound_file_is_reported_once_and_plays_nothing_or_what_it_holds(string damage, float seconds)
+    {
+        Wav("Goal", 0.5f);
+        var file = Path.Combine(root, "Audio", "Goal.wav");
+        var b = File.ReadAllBytes(file);
+        void Int(int at, int v) => BitConverter.GetBytes(v).CopyTo(b, at);
+        // Header: RIFF(0) size(4) WAVE(8) "fmt "(12) 16(16) ... "data"(36) size(40) samples(44).
+        switch (damage)
+        {
+            case "chunk size -8":
+                // A chunk before the sound whose size walks the reader backwards.
+                b = [.. b[..12], .. "LIST"u8, .. BitConverter.GetBytes(-8), .. b[12..]];
+                break;
+            case "huge chunk size":
+                b = [.. b[..12], .. "LIST"u8, .. BitConverter.GetBytes(int.MaxValue), .. b[12..]];
+                break;
+            case "zero chunk size":
+                b = [.. b[..12], .. "LIST"u8, .. BitConverter.GetBytes(0), .. b[12..]];
+                break;
+            case "header only": b = b[..44]; break;
+            case "data cut short": b = b[..(44 + 11025)]; break;
+            case "format chunk past the end": Int(16, 1 << 30); break;
+            case "not RIFF": b[0] = (byte)'X'; break;
+        }
+        File.WriteAllBytes(file, b);
+        Resources.ClearCache();
+        Log.ClearMemory();
+        Manager();
+        var (first, second) = Within(() => (AudioManager.PlayAudio(GameAudio.Goal), AudioManager.PlayAudio(GameAudio.Goal)));
+        Assert.Equal(seconds, first, 3);
+        Assert.Equal(seconds, second, 3);
+        Assert.Equal(seconds > 0 ? 0 : 1, Log.Count($"sound Audio/Goal could not be loaded: {file}"));
+    }
+
     [Fact]
     public void The_music_loops_on_the_first_child_restarts_when_asked_again_and_stops_for_none()
     {

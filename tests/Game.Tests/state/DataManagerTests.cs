@@ -117,8 +117,8 @@ public sealed class DataManagerTests : IDisposable
         { "foreign key", DataManager.RijndaelEncrypt(KnownDocument, "abcdefghijklmnopqrstuvwxyz012345") },
         { "garbage", "%%% this is no save %%%" },
         { "gold with letters", DataManager.RijndaelEncrypt(KnownDocument.Replace("\"5000\"", "\"50x0\""), DataManager.DefaultKey) },
-        { "level without a row", DataManager.RijndaelEncrypt(KnownDocument.Replace("\"lv\":3", "\"lv\":50"), DataManager.DefaultKey) },
-        { "slot key outside 0-9", DataManager.RijndaelEncrypt(KnownDocument.Replace("{\"0\":{", "{\"10\":{"), DataManager.DefaultKey) },
+        // A card of a level with no row, or under a slot key outside 0-9, is dropped and the rest
+        // of the save loads: A_save_with_a_card_the_board_cannot_show_keeps_the_rest_and_the_original.
     };
 
     [Theory, MemberData(nameof(Unreadable))]
@@ -149,6 +149,38 @@ public sealed class DataManagerTests : IDisposable
         Assert.True(Player.isNewPlayer);
         Assert.Equal("5000", Player.gold);
         Assert.Contains(Log.Lines, l => l.Level == Log.Level.Error && l.Text.Contains(DataManager.filePath));
+    }
+
+    [Theory]
+    [InlineData("\"2\":{\"lv\":50,\"isLock\":false}", "the card of level 50 in slot 2, a level with no row")]
+    [InlineData("\"12\":{\"lv\":5,\"isLock\":false}", "the card of level 5 under slot key \"12\", which is no slot")]
+    [InlineData("\"2\":{\"lv\":\"high\",\"isLock\":false}", "the card under slot key \"2\", which does not read")]
+    [InlineData("\"2\":7", "the card under slot key \"2\", which does not read")]
+    public void A_save_with_a_card_the_board_cannot_show_keeps_the_rest_and_the_original(string badCard, string logged)
+    {
+        var json = "{\"gold\":\"777777\",\"diamond\":9,\"cup\":4,\"dropOutTime\":\"2026-01-02 03:04:05\"," +
+                   "\"allHeroDic\":{\"0\":{\"lv\":3,\"isLock\":true}," + badCard + "}," +
+                   "\"buyAddition_Gold\":{\"3\":\"1200\",\"4\":\"12x\"},\"haveGetLeagueIndex\":[1,2]}";
+        var bytes = System.Text.Encoding.UTF8.GetBytes(DataManager.RijndaelEncrypt(json, DataManager.DefaultKey) + "\n");
+        File.WriteAllBytes(DataManager.filePath, bytes);
+
+        Assert.NotNull(DataManager.GetDataPlayer());
+        Assert.False(Player.isNewPlayer);
+        Assert.Equal(("777777", 9, 4), (Player.gold, Player.diamond, Player.cup));
+        Assert.Equal([("0", 3, true)], Player.allHeroDic.Select(e => (e.Key, e.Value.lv, e.Value.isLock)));
+        Assert.Equal([("3", "1200")], Player.buyAddition_Gold.Select(e => (e.Key, e.Value)));
+        Assert.Equal([1, 2], Player.haveGetLeagueIndex);
+        Assert.True(Log.Contains($"save {DataManager.filePath}: dropped {logged}"), string.Join("\n", Log.Lines.Select(l => l.Text)));
+        Assert.True(Log.Contains("dropped the price \"12x\" of level \"4\""));
+
+        DataManager.SaveDataPlayer();
+        var original = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(DataManager.filePath)!, DataManager.FileName + ".salvaged-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(original));
+        GameBridgeManager.Destroy();
+        Assert.NotNull(DataManager.GetDataPlayer());
+        Assert.Equal("777777", Player.gold);
+        DataManager.SaveDataPlayer();
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(DataManager.filePath)!, DataManager.FileName + ".salvaged-*"));
     }
 
     [Fact]

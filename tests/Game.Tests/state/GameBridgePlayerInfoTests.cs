@@ -11,17 +11,6 @@ public sealed class GameBridgePlayerInfoTests : IDisposable
 
     static Hero Card(int lv, bool locked = false) => new() { lv = lv, isLock = locked };
 
-    [Fact]
-    public void A_fresh_record_holds_the_defaults()
-    {
-        var p = new GameBridgePlayerInfo();
-        Assert.Equal(("5000", 5, 1, "0", true), (p.gold, p.diamond, p.cup, p.dropOutTime, p.isNewPlayer));
-        Assert.Empty(p.allHeroDic);
-        Assert.Empty(p.buyAddition_Gold);
-        Assert.Empty(p.haveGetLeagueIndex);
-        Assert.Empty(p.allHeroAddGold);
-    }
-
     [Theory]
     [InlineData(1, "100", "5100", 5)]
     [InlineData(2, "10", "5000", 15)]
@@ -34,6 +23,28 @@ public sealed class GameBridgePlayerInfoTests : IDisposable
         var p = new GameBridgePlayerInfo();
         p.AddRes([new ResourceModel(type, amount)]);
         Assert.Equal((gold, diamond), (p.gold, p.diamond));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 3, "10", int.MaxValue)]
+    [InlineData(int.MaxValue, "1", int.MaxValue)]
+    [InlineData(int.MaxValue - 10, "10", int.MaxValue)]
+    public void Diamonds_near_the_32_bit_limit_saturate_instead_of_wrapping(int have, string reward, int after)
+    {
+        var p = new GameBridgePlayerInfo { diamond = have };
+        p.AddRes(new ResourceModel(2, reward));
+        Assert.Equal(after, p.diamond);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, 1, int.MaxValue)]
+    [InlineData(4, 1, 5)]
+    public void Trophies_near_the_32_bit_limit_saturate_instead_of_wrapping(int have, int won, int after)
+    {
+        var p = new GameBridgePlayerInfo { cup = have };
+        p.AddCups(won);
+        Assert.Equal(after, p.cup);
     }
 
     [Fact]

@@ -1,8 +1,5 @@
-using KickMerge.Engine;
-using KickMerge.Game.Core;
-using KickMerge.Game.Shoot;
 
-namespace KickMerge.Desktop;
+namespace KickMerge.Game.Shoot;
 
 /// <summary>The tour's visit to the development scene "MapEditor": one random board, as a designer makes it.</summary>
 public static class MapEditorTour

@@ -1,11 +1,6 @@
 using System.Numerics;
-using KickMerge.Engine;
-using KickMerge.Game.Board;
-using KickMerge.Game.Core;
-using KickMerge.Game.State;
-using KickMerge.Game.UI;
 
-namespace KickMerge.Desktop;
+namespace KickMerge.Game.Board;
 
 /// <summary>
 /// The board's tour steps: a new player's board, a drag with the cards of other levels masked, the
@@ -28,7 +23,7 @@ public static class BoardTour
         info.allHeroDic.Clear();
         int[] levels = [5, 5, 3, 8, 8, 2, 7, 6, 5];
         for (var i = 0; i < levels.Length; i++)
-            info.allHeroDic[i.ToString()] = new Hero { lv = levels[i] };
+            info.allHeroDic[GameBridgePlayerInfo.SlotKey(i)] = new Hero { lv = levels[i] };
         info.gold = "4876500";
         info.isNewPlayer = false;
         info.RebuildEarnings();

@@ -147,7 +147,12 @@ public static class GameLoop
             if (due) r.Advance();
         }
         Array.Clear(routineSnapshot, 0, n);
-        routines.RemoveAll(static r => r.isDone);
+        routines.RemoveAll(static r =>
+        {
+            if (!r.isDone) return false;
+            r.inLoop = false;
+            return true;
+        });
     }
 
     static bool SafeCheck(Routine r)
@@ -184,7 +189,11 @@ public static class GameLoop
     internal static void Register(Script s) => live.Add(s);
     internal static void Unregister(Script s) => live.Remove(s);
     internal static void ScheduleStart(Script s) => pendingStarts.Add(s);
-    internal static void AddRoutine(Routine r) => routines.Add(r);
+    internal static void AddRoutine(Routine r)
+    {
+        r.inLoop = true;
+        routines.Add(r);
+    }
 
     internal static void ScheduleDestroy(SceneObject obj, float delay) =>
         destroyQueue.Add((obj, Time.time + Math.Max(0f, delay)));

@@ -1,10 +1,6 @@
 using System.Numerics;
-using KickMerge.Engine;
-using KickMerge.Game.Lineup;
-using KickMerge.Game.Shop;
-using KickMerge.Game.UI;
 
-namespace KickMerge.Desktop;
+namespace KickMerge.Game.Shop;
 
 /// <summary>The tour's visits to the league ladder and the shop, with the checks a player would make by eye.</summary>
 public static class ShopTour
