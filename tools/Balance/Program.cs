@@ -31,7 +31,7 @@ try
         Opt("--codes")?.Split(',').Select(c => int.Parse(c, inv)).ToList(), int.Parse(Opt("--resume-from") ?? "0", inv));
 
     // Quick: every third level and a shorter board (still past the top level): under a minute for
-    // CI. Strokes and keeper phases stay, so each level it plays scores exactly as in the full run.
+    // CI. Strokes and keeper phases stay, so each level it plays is measured as in the full run.
     var phases = int.Parse(Opt("--phases") ?? "8", inv);
     const int randomShots = 40;
     var boardMinutes = float.Parse(Opt("--board-minutes") ?? (quick ? "100" : "120"), inv);
