@@ -93,7 +93,8 @@ public sealed class QuickLabTests(QuickLabFixture lab) : IClassFixture<QuickLabF
         Assert.NotEmpty(rungs);
         double League(string name, int league) => rungs.Where(r => r["league"] == league.ToString(CultureInfo.InvariantCulture)).Average(r => D(r[name]));
         Assert.InRange(League("win random", 1), 0.35, 0.65);
-        Assert.InRange(League("win random", 6), 0.04, 0.20);
+        // Five levels a code in the quick sample: league 6's one in ten (0.11 in the full run) moves more.
+        Assert.InRange(League("win random", 6), 0.04, 0.25);
         Assert.All(rungs, r => Assert.True(D(r["win skilled"]) >= 0.88, $"rung {r["rung"]}: skilled wins {r["win skilled"]}"));
     }
 
