@@ -53,12 +53,19 @@ public static class Report
             o.AppendLine($"{s,-7}{Fmt(Get(r, k("cpu_us_median")), "0.0"),11}{Fmt(Get(r, k("cpu_us_p99")), "0.0"),9}{Fmt(Get(r, k("cpu_us_max")), "0"),9}" +
                          $"{Fmt(Get(r, k("frames")), "0"),8}{Fmt(Get(r, k("paying_frames")), "0"),8}{Fmt(Get(r, k("bytes_max_plain")), "0"),13}{Fmt(Get(r, k("bytes_max_paying")), "0"),13}");
             var plain = Get(r, k("bytes_max_plain"));
-            // The match pays no income: its event frames are those of a shot (stroke, kick, contact, goal, reset).
-            var what = s == "board" ? "a payment" : "a shot event";
-            budgets.Add(($"{s} headless: 0 bytes on frames without {what}", $"max {Fmt(plain, "0")} B over {Fmt(Get(r, k("plain_frames")), "0")} frames", plain == 0));
             var pay = Get(r, k("bytes_max_paying"));
             var payFrames = Get(r, k("paying_frames"));
-            budgets.Add(($"{s} headless: under 1 KB on frames with {what}",
+            if (s == "match")
+            {
+                // A shot's frames (stroke, kick, contact, goal, reset) make no garbage either.
+                var all = Math.Max(plain, pay);
+                var frames = Get(r, k("plain_frames")) + payFrames;
+                budgets.Add(($"{s} headless: 0 bytes on every frame", $"max {Fmt(all, "0")} B over {Fmt(frames, "0")} frames ({Fmt(payFrames, "0")} with a shot event)",
+                    all == 0 && payFrames > 0));
+                continue;
+            }
+            budgets.Add(($"{s} headless: 0 bytes on frames without a payment", $"max {Fmt(plain, "0")} B over {Fmt(Get(r, k("plain_frames")), "0")} frames", plain == 0));
+            budgets.Add(($"{s} headless: under 1 KB on frames with a payment",
                 payFrames > 0 ? $"max {Fmt(pay, "0")} B over {Fmt(payFrames, "0")} frames" : $"no paying frame (max {Fmt(pay, "0")} B)",
                 !double.IsNaN(pay) && pay < 1024));
         }

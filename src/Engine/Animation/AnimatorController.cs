@@ -33,13 +33,16 @@ public sealed class Animator : Script
     public IReadOnlyList<AnimatorState> States => states;
 
     /// <summary>The clips of every state, in the order the states were added.</summary>
-    public IReadOnlyList<AnimationClip> animationClips => states.Select(s => s.clip).Distinct().ToList();
+    public IReadOnlyList<AnimationClip> animationClips => clips ??= states.Select(s => s.clip).Distinct().ToList();
+    // Made on first asking and again after a state is added: a hit looks its clip up here each time.
+    List<AnimationClip>? clips;
 
     /// <summary>The first state added is where the controller starts.</summary>
     public AnimatorState AddState(string name, AnimationClip clip, float stateSpeed = 1f)
     {
         var s = new AnimatorState(name, clip, stateSpeed);
         states.Add(s);
+        clips = null;
         current ??= s;
         return s;
     }

@@ -35,6 +35,8 @@ public sealed class AudioClip
         this.file = file;
         this.length = length;
         this.broken = broken;
+        // Made once: every one-shot notes the name of what it plays.
+        name = Path.GetFileName(path);
     }
 
     /// <summary>The file is there but does not read as sound: it was reported once and is never played.</summary>
@@ -42,7 +44,7 @@ public sealed class AudioClip
 
     public string path { get; }
     public string file { get; }
-    public string name => Path.GetFileName(path);
+    public string name { get; }
     /// <summary>Length in seconds.</summary>
     public float length { get; }
     /// <summary>The audio backend's sound, set on first play.</summary>
@@ -72,12 +74,24 @@ public static class Resources
     /// <summary>The folder that holds Config/, Icon/, Audio/, ...</summary>
     public static string root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
 
+    /// <summary>Larger text resources are not read (the largest table is a few tens of kilobytes).</summary>
+    public const long MaxTextBytes = 16L << 20;
+
+    /// <summary>
+    /// The text of a resource, or null when none exists. Only a regular file is read, so a pipe
+    /// or a folder planted under the name fails at once (an IOException naming the file) instead
+    /// of blocking the start.
+    /// </summary>
     public static string? LoadText(string path)
     {
         foreach (var ext in new[] { ".xml", ".txt", ".json", "" })
         {
             var f = FilePath(path + ext);
-            if (File.Exists(f)) return File.ReadAllText(f);
+            if (SafeFile.KindOf(f) == EntryKind.None) continue;
+            string? text;
+            try { text = SafeFile.ReadTextBounded(f, MaxTextBytes, followLink: true); }
+            catch (UnreadableFileException ex) { throw new UnreadableFileException($"{f} {ex.reason}"); }
+            if (text != null) return text;
         }
         return null;
     }

@@ -60,9 +60,12 @@ public static class SafeFile
     }
 
     /// <summary><see cref="ReadBounded"/> decoded as text the way File.ReadAllText does (UTF-8 unless a byte-order mark says otherwise).</summary>
-    public static string? ReadTextBounded(string path, long maxBytes)
+    public static string? ReadTextBounded(string path, long maxBytes) => ReadTextBounded(path, maxBytes, followLink: false);
+
+    /// <summary><see cref="ReadTextBounded(string, long)"/>, following a link when asked (see <see cref="ReadBounded(string, long, bool)"/>).</summary>
+    public static string? ReadTextBounded(string path, long maxBytes, bool followLink)
     {
-        var bytes = ReadBounded(path, maxBytes);
+        var bytes = ReadBounded(path, maxBytes, followLink);
         if (bytes == null) return null;
         using var reader = new StreamReader(new MemoryStream(bytes), new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();

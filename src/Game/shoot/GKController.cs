@@ -68,26 +68,77 @@ public class GKController : Script
         ShootSceneManager.Instance!.StopTrigger = true;
         ani?.SetTrigger("behit");
         AudioManager.PlayAudio(GameAudio.HitPerson);
-        StartRoutine(Behit());
+        // A hit while none is running reuses the last one's steps and routine: no garbage.
+        var free = hitRoutine is not { isDone: false };
+        var r = StartRoutine(free ? (hitSteps ??= new HitSteps(this)).Start() : new HitSteps(this).Start(), free ? hitRoutine : null);
+        if (free) hitRoutine = r;
     }
 
-    public IEnumerator Behit()
+    public IEnumerator Behit() => new HitSteps(this).Start();
+
+    HitSteps? hitSteps;
+    Routine? hitRoutine;
+    WaitSeconds? hitWait;
+    static readonly WaitSeconds NoWait = new(0);
+
+    AnimationClip? HitClip()
     {
-        var stopped = false;
-        if (isRun)
+        if (ani == null) return null;
+        var clips = ani.animationClips;
+        for (var i = 0; i < clips.Count; i++)
+            if (string.Equals(clips[i].name, "DF_behit", StringComparison.Ordinal)) return clips[i];
+        return null;
+    }
+
+    /// <summary>
+    /// The hit as steps that can be run again: the patrol stops (remembered), the hit clip plays at
+    /// triple speed for its length, then speed and patrol come back.
+    /// </summary>
+    sealed class HitSteps(GKController k) : IEnumerator
+    {
+        int step;
+        bool stopped;
+        object current = NoWait;
+
+        public HitSteps Start()
         {
-            isRun = false;
-            stopped = true;
+            step = 0;
+            stopped = false;
+            return this;
         }
-        var clip = ani?.animationClips.FirstOrDefault(c => c.name == "DF_behit");
-        if (clip != null)
+
+        public object Current => current;
+
+        public bool MoveNext()
         {
-            ani!.speed = 3;
-            yield return new WaitSeconds(clip.length / 3);
+            switch (step++)
+            {
+                case 0:
+                    if (k.isRun)
+                    {
+                        k.isRun = false;
+                        stopped = true;
+                    }
+                    var clip = k.HitClip();
+                    if (clip != null)
+                    {
+                        k.ani!.speed = 3;
+                        var wait = clip.length / 3;
+                        if (k.hitWait == null || k.hitWait.seconds != wait) k.hitWait = new WaitSeconds(wait);
+                        current = k.hitWait;
+                    }
+                    else current = NoWait;
+                    return true;
+                case 1:
+                    if (k.ani != null) k.ani.speed = 1;
+                    if (stopped) k.isRun = true;
+                    return false;
+                default:
+                    return false;
+            }
         }
-        else yield return new WaitSeconds(0);
-        if (ani != null) ani.speed = 1;
-        if (stopped) isRun = true;
+
+        public void Reset() => Start();
     }
 }
 

@@ -71,6 +71,8 @@ public sealed class DamagedBootTests : IDisposable
     public static TheoryData<string, string, string, bool> Tables => new()
     {
         { "Player", "missing", "config table Config/Player not found under", false },
+        { "Player", "pipe", "Config/Player.xml is ", false },
+        { "Cup_ladder", "folder", "Config/Cup_ladder.xml is ", false },
         { "Cup_ladder", "malformed", "config table Config/Cup_ladder is not well-formed XML: ", false },
         { "RandomMap", "comment", "config table Config/RandomMap has a Comment among its rows", true },
         { "Res_desc", "comment", "config table Config/Res_desc has a Comment among its rows", true },

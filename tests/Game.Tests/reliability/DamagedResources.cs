@@ -42,6 +42,16 @@ public sealed class DamagedResources : IDisposable
             case "missing":
                 File.Delete(file);
                 return;
+            case "pipe":
+                // Reading a pipe would wait for a writer that never comes.
+                File.Delete(file);
+                using (var mk = System.Diagnostics.Process.Start("mkfifo", [file]))
+                    if (!mk.WaitForExit(5000) || mk.ExitCode != 0) throw new InvalidOperationException("mkfifo failed");
+                return;
+            case "folder":
+                File.Delete(file);
+                Directory.CreateDirectory(file);
+                return;
             case "malformed":
                 // Cut in the middle of a row, as a half-copied file would be.
                 xml = xml[..(xml.Length / 2)];

@@ -51,13 +51,14 @@ public sealed class ShotGarbageTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.6f)]                              // into the goal
-    [InlineData(ShootScene.GoalHalfWidth)]          // onto a post: the spark
-    [InlineData(ShootScene.GoalHalfWidth + 1.5f)]   // wide: a life lost
-    public void No_frame_of_a_shot_allocates(float goalX)
+    [InlineData(0.6f, -6f)]                             // into the goal
+    [InlineData(ShootScene.GoalHalfWidth, -6f)]         // onto a post: the spark
+    [InlineData(ShootScene.GoalHalfWidth + 1.5f, -6f)]  // wide: a life lost
+    [InlineData(0.3f, 0.3f)]                            // at the keeper: his hit
+    public void No_frame_of_a_shot_allocates(float goalX, float keeperX)
     {
         m.Open(1000, Enumerable.Repeat(1, 1000).ToArray());
-        m.FreezeKeeper(-6f);
+        m.FreezeKeeper(keeperX);
         var stroke = StrokeAt(goalX);
         Shot(stroke);
         Shot(stroke);
