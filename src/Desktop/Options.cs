@@ -76,7 +76,8 @@ public sealed record Options
                               numbered PNG screenshots (01-splash.png, 02-main.png, ...) into DIR,
                               each with the texts it drew beside it (01-splash.texts.txt, ...),
                               in developer mode, and exits 0 (1 when a step fails or a screenshot cannot
-                              be written).
+                              be written). Without --data-dir it plays in a fresh folder under the
+                              system's temporary folder, never in the player's own.
           --headless          runs without a window or sound, as fast as it can, for --seconds
           --seconds S         seconds of game time (default 10), then quits the way closing the
                               window does (the game saves).

@@ -26,7 +26,8 @@ public static class Program
         if (o.help) { Console.WriteLine(Options.Usage); return ExitOk; }
         if (o.version) { Console.WriteLine($"kickmerge {VersionText}"); return ExitOk; }
 
-        var chosen = o.dataDir ?? DefaultDataDir();
+        // The tour buys, plays and switches the language: never in the player's own folder.
+        var chosen = o.dataDir ?? (o.tourDir != null ? ScratchDataDir() : DefaultDataDir());
         if (chosen == null)
         {
             Console.Error.WriteLine("kickmerge: no data folder: XDG_DATA_HOME and HOME are unset or not absolute paths. Pass --data-dir DIR.");
@@ -78,6 +79,9 @@ public static class Program
             Log.CloseFile();
         }
     }
+
+    /// <summary>A fresh data folder of its own under the system's temporary folder.</summary>
+    static string ScratchDataDir() => Path.Combine(Path.GetTempPath(), "kickmerge-tour-" + Guid.NewGuid().ToString("N"));
 
     static int Run(Options o)
     {

@@ -4,12 +4,15 @@ namespace KickMerge.Desktop.Tests;
 public class TourTests
 {
     [WindowFact]
-    public void The_tour_writes_a_picture_of_every_step_with_real_content_and_exits_0()
+    public void The_tour_writes_a_picture_of_every_step_with_real_content_exits_0_and_leaves_the_players_folder_alone()
     {
-        var data = Kickmerge.TempDir("tour-data");
+        // No --data-dir: the tour must play in a scratch folder, not in the player's own.
+        var home = Kickmerge.TempDir("tour-home");
         var shots = Kickmerge.TempDir("tour-shots");
-        var r = Kickmerge.Run(TimeSpan.FromSeconds(600), "--tour", shots, "--data-dir", data);
+        var r = Kickmerge.RunWith(TimeSpan.FromSeconds(600), new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null },
+            "--tour", shots);
         Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stderr}");
+        Assert.Empty(Directory.GetFileSystemEntries(home));
 
         var names = Tour.Steps.Select((s, i) => $"{i + 1:00}-{s.shot}.png").ToList();
         Assert.Equal(names, Directory.GetFiles(shots, "*.png").Select(f => Path.GetFileName(f)!).Order().ToList());

@@ -22,8 +22,11 @@ public class KeeperReach : Script
 
     public const string DiveTrigger = "dive", SadTrigger = "sad";
 
-    /// <summary>True from the moment he dives for a shot until that shot is over.</summary>
+    /// <summary>True from the moment he dives for a shot until that shot is over (or scores).</summary>
     public bool diving { get; private set; }
+
+    /// <summary>How many times he has dived in this match.</summary>
+    public int dives { get; private set; }
 
     Animator? ani;
     GameBridgeShoot? bridge;
@@ -67,6 +70,7 @@ public class KeeperReach : Script
             if (!diving && coming && d.Z > 0f && d.Z < diveDepth && MathF.Abs(d.X) < diveWidth)
             {
                 diving = true;
+                dives++;
                 diveSide = d.X >= 0f ? 1f : -1f;
                 // A ball straight at him needs only a short step; one at the edge of his reach the full dive.
                 diveReach = Math.Clamp(MathF.Abs(d.X) / (diveWidth * 0.7f), 0.25f, 1f);

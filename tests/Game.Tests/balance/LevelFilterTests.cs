@@ -9,6 +9,7 @@ namespace KickMerge.Game.Tests.Balance;
 /// over generated boards of every code, that the boards it kept still meet it when the real match
 /// plays them exactly as the filter did.
 /// </summary>
+[Collection(BalanceLab.Collection)]
 public sealed class LevelFilterTests
 {
     static LevelMeasure Measure(int code, int plays, int[] aimedHits, int randomHits, int randomPlays) =>
@@ -48,7 +49,7 @@ public sealed class LevelFilterTests
         for (var code = 1; code <= LevelRules.Codes; code++)
             foreach (var p in Positions) ids.Add(((code - 1) * Levels.PerCode + p + 1).ToString(CultureInfo.InvariantCulture));
         var measured = new List<LevelMeasure>();
-        Workers.Run(ids, Math.Max(2, Environment.ProcessorCount / 2),
+        Workers.Run(ids, Math.Max(2, Environment.ProcessorCount / 3),
             ["worker", "match", "--phases", LevelPicker.Phases.ToString(CultureInfo.InvariantCulture),
              "--random", LevelPicker.RandomShots.ToString(CultureInfo.InvariantCulture), "--seed", LevelPicker.Seed.ToString(CultureInfo.InvariantCulture)],
             line => measured.Add(LevelMeasure.Parse(line)), TimeSpan.FromMinutes(3));

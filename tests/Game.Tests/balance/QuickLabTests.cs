@@ -4,6 +4,13 @@ using KickMerge.Tools.Balance;
 
 namespace KickMerge.Game.Tests.Balance;
 
+/// <summary>The lab's runs share the machine with the other test assemblies; one at a time.</summary>
+[CollectionDefinition(Collection)]
+public sealed class BalanceLab
+{
+    public const string Collection = "balance lab";
+}
+
 /// <summary>The lab's quick table, written by a fresh run of the lab on the shipped game.</summary>
 public sealed class QuickLabFixture : IDisposable
 {
@@ -14,7 +21,9 @@ public sealed class QuickLabFixture : IDisposable
     public QuickLabFixture()
     {
         var lab = Path.Combine(AppContext.BaseDirectory, "balance.dll");
-        var psi = new ProcessStartInfo(DotnetHost(), [lab, "--quick", "--no-plots", "--out", dir])
+        // A third of the cores: the other test assemblies run beside it, some in a real window.
+        var jobs = Math.Max(2, Environment.ProcessorCount / 3).ToString(CultureInfo.InvariantCulture);
+        var psi = new ProcessStartInfo(DotnetHost(), [lab, "--quick", "--no-plots", "--jobs", jobs, "--out", dir])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -52,6 +61,7 @@ public sealed class QuickLabFixture : IDisposable
 /// The targets the levels and the ladder are built to, checked on the lab's quick run (fewer keeper
 /// phases and levels than the full one, hence the tolerances).
 /// </summary>
+[Collection(BalanceLab.Collection)]
 public sealed class QuickLabTests(QuickLabFixture lab) : IClassFixture<QuickLabFixture>
 {
     static double D(string s) => double.Parse(s, CultureInfo.InvariantCulture);
@@ -98,10 +108,10 @@ public sealed class QuickLabTests(QuickLabFixture lab) : IClassFixture<QuickLabF
     }
 
     [Fact]
-    public void The_board_climbs_and_the_quick_run_stays_under_a_minute()
+    public void The_board_reaches_the_top_level_and_the_quick_run_stays_short()
     {
         var greedy = lab.table.Section("Board").Single(r => r["player"] == "greedy");
         Assert.NotEqual("-", greedy["level 49 min"]);
-        Assert.True(lab.took < TimeSpan.FromSeconds(90), $"the quick lab took {lab.took.TotalSeconds:0} s");
+        Assert.True(lab.took < TimeSpan.FromSeconds(120), $"the quick lab took {lab.took.TotalSeconds:0} s");
     }
 }

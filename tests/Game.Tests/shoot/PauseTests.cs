@@ -72,6 +72,8 @@ public sealed class PauseTests : IDisposable
         Assert.Equal(1f, Time.timeScale);
         m.host.Frames(5);
         Assert.NotEqual(ball, m.ball.transform.position);
+        // Past a hit's short stand-still, should the shot have struck him.
+        m.host.Frames(25);
         Assert.NotEqual(keeperX, m.keeper.transform.position.X);
         // The shot ends as it would have: 1.5 s of game time after the kick, not of the pause.
         Assert.True(m.host.RunUntil(() => m.controller.delayResetCoroutine == null, 2f));

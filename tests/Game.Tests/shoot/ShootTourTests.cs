@@ -21,8 +21,12 @@ public sealed class ShootTourTests : IDisposable
         Assert.True(SceneManager.activeScene.FindAll<LineRenderer>().Single().positionCount > 2, "the stroke shows");
         ShootTour.Flight(d);
         Assert.True(m.ball.velocity.Length() > 5f, "the ball is on its way");
+        var keeper = SceneManager.activeScene.FindAll<KeeperReach>().Single();
+        var dives = keeper.dives;
         ShootTour.KeeperReach(d);
-        Assert.True(SceneManager.activeScene.FindAll<KeeperReach>().Single().diving);
+        // He dived (the step itself waits for the dive at its own shot); one that beat him may
+        // already have him getting up.
+        Assert.True(keeper.dives > dives);
         ShootTour.Pause(d);
         Assert.True(SceneManager.activeScene.FindAll<MatchPause>().Single().panel!.active);
         ShootTour.WinningMoment(d);
