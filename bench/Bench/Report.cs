@@ -55,19 +55,12 @@ public static class Report
             var plain = Get(r, k("bytes_max_plain"));
             var pay = Get(r, k("bytes_max_paying"));
             var payFrames = Get(r, k("paying_frames"));
-            if (s == "match")
-            {
-                // A shot's frames (stroke, kick, contact, goal, reset) make no garbage either.
-                var all = Math.Max(plain, pay);
-                var frames = Get(r, k("plain_frames")) + payFrames;
-                budgets.Add(($"{s} headless: 0 bytes on every frame", $"max {Fmt(all, "0")} B over {Fmt(frames, "0")} frames ({Fmt(payFrames, "0")} with a shot event)",
-                    all == 0 && payFrames > 0));
-                continue;
-            }
-            budgets.Add(($"{s} headless: 0 bytes on frames without a payment", $"max {Fmt(plain, "0")} B over {Fmt(Get(r, k("plain_frames")), "0")} frames", plain == 0));
-            budgets.Add(($"{s} headless: under 1 KB on frames with a payment",
-                payFrames > 0 ? $"max {Fmt(pay, "0")} B over {Fmt(payFrames, "0")} frames" : $"no paying frame (max {Fmt(pay, "0")} B)",
-                !double.IsNaN(pay) && pay < 1024));
+            // Neither a payment nor a shot's frames (stroke, kick, contact, goal, reset) make garbage.
+            var all = Math.Max(plain, pay);
+            var frames = Get(r, k("plain_frames")) + payFrames;
+            var what = s == "match" ? "with a shot event" : "with a payment";
+            budgets.Add(($"{s} headless: 0 bytes on every frame", $"max {Fmt(all, "0")} B over {Fmt(frames, "0")} frames ({Fmt(payFrames, "0")} {what})",
+                all == 0 && payFrames > 0));
         }
 
         o.AppendLine();
