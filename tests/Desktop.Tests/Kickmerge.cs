@@ -30,6 +30,12 @@ static class Kickmerge
         foreach (var (k, v) in env ?? new Dictionary<string, string?>())
             if (v == null) psi.Environment.Remove(k);
             else psi.Environment[k] = v;
+        return RunToEnd(psi, timeout, $"kickmerge {string.Join(' ', args)}");
+    }
+
+    /// <summary>Starts a process, collects its output and waits for its end; past the timeout it is killed and the test fails.</summary>
+    public static Result RunToEnd(ProcessStartInfo psi, TimeSpan timeout, string what)
+    {
         using var proc = Process.Start(psi)!;
         var stdout = proc.StandardOutput.ReadToEndAsync();
         var stderr = proc.StandardError.ReadToEndAsync();
@@ -37,7 +43,7 @@ static class Kickmerge
         {
             proc.Kill(entireProcessTree: true);
             proc.WaitForExit();
-            throw new TimeoutException($"kickmerge {string.Join(' ', args)} did not exit within {timeout.TotalSeconds} s\n{stderr.Result}");
+            throw new TimeoutException($"{what} did not exit within {timeout.TotalSeconds} s\n{stderr.Result}");
         }
         return new Result(proc.ExitCode, stdout.Result, stderr.Result);
     }

@@ -34,16 +34,7 @@ public class PackageTests
         psi.Environment["DOTNET_ROOT"] = "/nonexistent";
         foreach (var v in new[] { "DISPLAY", "XAUTHORITY", "TMPDIR" })
             if (Environment.GetEnvironmentVariable(v) is { } value) psi.Environment[v] = value;
-        using var proc = Process.Start(psi)!;
-        var stdout = proc.StandardOutput.ReadToEndAsync();
-        var stderr = proc.StandardError.ReadToEndAsync();
-        if (!proc.WaitForExit(timeout))
-        {
-            proc.Kill(entireProcessTree: true);
-            proc.WaitForExit();
-            throw new TimeoutException($"the packaged kickmerge {string.Join(' ', args)} did not exit within {timeout.TotalSeconds} s\n{stderr.Result}");
-        }
-        return new Kickmerge.Result(proc.ExitCode, stdout.Result, stderr.Result);
+        return Kickmerge.RunToEnd(psi, timeout, $"the packaged kickmerge {string.Join(' ', args)}");
     }
 
     [PackageFact]

@@ -46,6 +46,9 @@ public sealed record LevelMeasure(int id, int code, int[] aimedHits, int aimedPl
 /// </summary>
 public sealed class MatchLab
 {
+    /// <summary>Lives and level entries of every lab match.</summary>
+    const int SceneShots = 256;
+
     readonly string dataDir;
     readonly string? resources;
     GameDriver driver = null!;
@@ -62,7 +65,10 @@ public sealed class MatchLab
         var row = Game.Config.ConfigManager.LevelMap[id];
         var code = row.level_difficulty_code;
         var shots = Stroke.Aimed.Length * phases + randomShots;
-        Open(id, shots + 2);
+        if (shots > SceneShots - 2) throw new ArgumentOutOfRangeException(nameof(randomShots), "more shots than a lab match holds");
+        // Always the same match (lives and levels) whatever is played: the scene's own objects
+        // take part in how a shot comes out, so a board must meet the same scene every time.
+        Open(id, SceneShots);
         // Seeded by the board itself, so a board plays the same strokes from the same keeper phases
         // wherever it stands in a level table: the shipped level and the candidate it was kept as.
         var rng = new Random(unchecked(seed * 7919 + Fnv(row.level_layout)));

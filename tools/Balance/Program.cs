@@ -10,7 +10,7 @@ bool Flag(string name) => args.Contains(name);
 if (Flag("-h") || Flag("--help"))
 {
     Console.WriteLine("""
-        usage: balance [--quick] [--seed N] [--jobs N] [--out DIR] [--board-minutes M] [--phases K]
+        usage: balance [--quick] [--seed N] [--jobs N] [--out DIR] [--board-minutes M] [--phases K] [--levels-every N] [--no-plots]
                        the lab: board, match and ladder figures, a table (table.md) and plots (PNG) in DIR
                balance levels [--seed N] [--jobs N] [--codes 5,6 [--resume-from K]]
                        the level generator's fairness filter: plays candidate boards, writes the kept ones
@@ -31,12 +31,12 @@ try
         Opt("--codes")?.Split(',').Select(c => int.Parse(c, inv)).ToList(), int.Parse(Opt("--resume-from") ?? "0", inv));
 
     // Quick: every third level and a shorter board (still past the top level): under a minute for
-    // CI. Strokes and keeper phases stay, so each level it plays scores exactly as in the full run.
+    // CI. Strokes and keeper phases stay, so each level it plays is measured as in the full run.
     var phases = int.Parse(Opt("--phases") ?? "8", inv);
     const int randomShots = 40;
     var boardMinutes = float.Parse(Opt("--board-minutes") ?? (quick ? "100" : "120"), inv);
     var outDir = Opt("--out") ?? Path.Combine(Lab.RepoRoot(), "docs", "balance" + (quick ? "-quick" : ""));
-    var result = Lab.Run(seed, jobs, phases, randomShots, boardMinutes, quick, work, quick ? 3 : 1);
+    var result = Lab.Run(seed, jobs, phases, randomShots, boardMinutes, quick, work, int.Parse(Opt("--levels-every") ?? (quick ? "3" : "1"), inv));
     Directory.CreateDirectory(outDir);
     File.WriteAllText(Path.Combine(outDir, "table.md"), Report.Markdown(result));
     if (!Flag("--no-plots")) Report.Plots(result, outDir);

@@ -3,15 +3,18 @@ using System.Numerics;
 namespace KickMerge.Game.Shoot;
 
 /// <summary>
-/// Lays the defenders of a new level so that no two stand inside each other: an entry closer to an
-/// earlier one than a body's width (one just behind another, or a grid neighbour nearer than the
-/// shoulders) moves into that one's row, beside it on its own side. Runs as the level is laid, so
-/// each defender's patrol is centred on the place it really gets.
+/// Lays the defenders of a new level so that no two stand inside each other: an entry nearer to an
+/// earlier one than a body's width moves into that one's row, beside it on its own side, shoulder
+/// to shoulder. Entries a grid cell apart (0.33, the wall's own spacing, which the level tables are
+/// balanced on) already stand side by side or one behind the other and stay. Runs as the level is
+/// laid, so each defender's patrol is centred on the place it really gets.
 /// </summary>
 public class WallSpacing : Script
 {
-    /// <summary>Centre to centre, the nearest two defenders stand: shoulder to shoulder.</summary>
-    public const float BodyWidth = DFController.ShoulderGap;
+    /// <summary>Nearer than this, centre to centre, two defenders would share their bodies.</summary>
+    public const float BodyWidth = 0.3f;
+    /// <summary>Where one that stood inside another is laid: shoulder to shoulder beside it.</summary>
+    public const float Beside = DFController.ShoulderGap;
     const int MaxMoves = 16;
     ShootController? controller;
 
@@ -48,7 +51,7 @@ public class WallSpacing : Script
                 var p = me.position;
                 // Its own side of the other; one straight behind another goes toward the middle of the goal.
                 if (side == 0f) side = p.X > other.X ? 1f : p.X < other.X ? -1f : other.X > 0f ? -1f : 1f;
-                me.position = new Vector3(other.X + side * BodyWidth, p.Y, other.Z);
+                me.position = new Vector3(other.X + side * Beside, p.Y, other.Z);
             }
         }
     }

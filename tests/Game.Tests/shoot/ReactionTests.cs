@@ -88,15 +88,16 @@ public sealed class ReactionTests : IDisposable
     }
 
     [Theory]
-    // One straight behind another: laid beside it in its row, toward the middle of the goal.
-    [InlineData("-0.34,0.00,-0.81@1|-0.34,0.00,-1.14@0", "-0.34,-0.81|0.02,-0.81")]
-    // Grid neighbours of one row nearer than the shoulders: apart to shoulder width.
-    [InlineData("0.32,0.00,-0.15@1|0.65,0.00,-0.15@1", "0.32,-0.15|0.68,-0.15")]
-    // Three in a column: the second steps beside the first; the third, behind nobody now, stays.
-    [InlineData("1.31,0.00,-0.81@0|1.31,0.00,-0.48@0|1.31,0.00,-0.15@0", "1.31,-0.81|0.95,-0.81|1.31,-0.15")]
-    // A third laid right where the second was moved to: toward the middle, past the first, to its other side.
-    [InlineData("0.00,0.00,-0.81@1|0.00,0.00,-1.14@1|0.36,0.00,-0.81@1", "0.00,-0.81|0.36,-0.81|-0.36,-0.81")]
-    // Far apart: nobody moves.
+    // One just behind another: laid beside it in its row, toward the middle of the goal.
+    [InlineData("-0.34,0.00,-0.81@1|-0.34,0.00,-0.95@0", "-0.34,-0.81|0.02,-0.81")]
+    // Two on one spot: side by side, the second on the middle's side.
+    [InlineData("1.00,0.00,-0.48@1|1.00,0.00,-0.48@1", "1.00,-0.48|0.64,-0.48")]
+    // Nearer than a body in one row: apart to shoulder width, each keeping its side.
+    [InlineData("0.32,0.00,-0.15@1|0.50,0.00,-0.15@1", "0.32,-0.15|0.68,-0.15")]
+    // Three crowded together: the second beside the first, the third on along the row, the same way.
+    [InlineData("0.00,0.00,-0.81@1|0.10,0.00,-0.81@1|0.20,0.00,-0.81@1", "0.00,-0.81|0.36,-0.81|0.72,-0.81")]
+    // The wall's own grid (a cell, 0.33, beside or behind) and far apart: nobody moves.
+    [InlineData("-0.34,0.00,-0.81@1|-0.34,0.00,-1.14@0|-0.01,0.00,-0.81@1", "-0.34,-0.81|-0.34,-1.14|-0.01,-0.81")]
     [InlineData("0.50,0.00,-1.20@0|-0.16,0.00,-0.81@1", "0.50,-1.20|-0.16,-0.81")]
     public void Defenders_closer_than_a_body_are_laid_side_by_side(string map, string expected)
     {
@@ -114,6 +115,6 @@ public sealed class ReactionTests : IDisposable
         }
         for (var i = 0; i < got.Count; i++)
             for (var j = i + 1; j < got.Count; j++)
-                Assert.True(Vector2.Distance(new(got[i].X, got[i].Z), new(got[j].X, got[j].Z)) >= WallSpacing.BodyWidth - 1e-3f);
+                Assert.True(Vector2.Distance(new(got[i].X, got[i].Z), new(got[j].X, got[j].Z)) >= WallSpacing.BodyWidth);
     }
 }

@@ -26,15 +26,21 @@ public sealed class ShopOfferTests : IDisposable
         GameLoop.Reset();
         _ = new HeadlessHost();
         tables = new TableFolder().With("Player", Cards(14, lv => lv == 3 ? "2500.75" : (100 * lv).ToString()));
+        (player, offer) = NewOfferCell();
+    }
+
+    /// <summary>A fresh player state and one shop row on a canvas of the active scene.</summary>
+    internal static (GameBridgePlayerInfo player, Item_Shop offer) NewOfferCell()
+    {
         UniversityComputing.InitVarDic();
         GameBridgeManager.Destroy();
-        player = GameBridgeManager.GetBridge<GameBridgePlayerInfo>();
+        var player = GameBridgeManager.GetBridge<GameBridgePlayerInfo>();
         ShopContent.Register();
         var canvas = new SceneObject("canvas");
         canvas.AddComponent<Canvas>();
         var cell = Templates.Get(ShopTemplates.OfferCell)!.Instantiate(canvas.transform);
         SceneManager.activeScene.Add(canvas);
-        offer = cell.GetComponent<Item_Shop>()!;
+        return (player, cell.GetComponent<Item_Shop>()!);
     }
 
     public void Dispose() => tables.Dispose();

@@ -16,15 +16,7 @@ public sealed class ShopRowNotesTests : IDisposable
         GameLoop.Reset();
         _ = new HeadlessHost();
         tables = new TableFolder().With("Player", ShopOfferTests.Cards(14));
-        UniversityComputing.InitVarDic();
-        GameBridgeManager.Destroy();
-        player = GameBridgeManager.GetBridge<GameBridgePlayerInfo>();
-        ShopContent.Register();
-        var canvas = new SceneObject("canvas");
-        canvas.AddComponent<Canvas>();
-        var cell = Templates.Get(ShopTemplates.OfferCell)!.Instantiate(canvas.transform);
-        SceneManager.activeScene.Add(canvas);
-        offer = cell.GetComponent<Item_Shop>()!;
+        (player, offer) = ShopOfferTests.NewOfferCell();
     }
 
     public void Dispose() => tables.Dispose();
