@@ -64,6 +64,18 @@ public static class Report
         }
 
         o.AppendLine();
+        o.AppendLine("Garbage collections in a scripted session on the headless host (board 90 s, match 60 s, alternating; after start-up)");
+        {
+            var minutes = Get(r, "gc.minutes");
+            var gen0 = Get(r, "gc.gen0_after_startup");
+            o.AppendLine($"{Fmt(minutes, "0")} min, {Fmt(Get(r, "gc.scene_changes"), "0")} scene changes: {Fmt(gen0, "0")} gen-0 collections " +
+                         $"({Fmt(Get(r, "gc.gen0_playing"), "0")} while playing, {Fmt(Get(r, "gc.bytes_playing") / 1024, "0")} KB allocated; " +
+                         $"{Fmt(Get(r, "gc.gen0_scene_changes"), "0")} around scene changes, {Fmt(Get(r, "gc.bytes_scene_changes") / 1024, "0")} KB)");
+            budgets.Add(("board and matches: no gen-0 collection in a 10-minute session after start-up (headless)",
+                $"{Fmt(gen0, "0")} over {Fmt(minutes, "0")} min", gen0 == 0 && minutes >= 10));
+        }
+
+        o.AppendLine();
         o.AppendLine("Window frames under Xvfb, frame cap off (median ms per frame; floor = the same pictures, texts and meshes drawn by a bare Raylib program)");
         o.AppendLine($"{"scene",-7}{"game ms",10}{"floor ms",10}{"ratio",8}{"pictures",10}{"texts",7}{"glyphs",8}{"meshes",8}");
         foreach (var s in Scenes)
