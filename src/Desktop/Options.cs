@@ -80,7 +80,8 @@ public sealed record Options
                               system's temporary folder, never in the player's own.
           --headless          runs without a window or sound, as fast as it can, for --seconds
           --seconds S         seconds of game time (default 10), then quits the way closing the
-                              window does (the game saves).
+                              window does (the game saves). Random numbers start from a
+                              fixed seed, so the same run plays the same way.
           --scene NAME        starts at the named scene (development).
           --resources DIR     reads tables, pictures and sounds from DIR instead of the Resources
                               folder beside the program.

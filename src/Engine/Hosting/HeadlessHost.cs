@@ -4,7 +4,8 @@ namespace KickMerge.Engine;
 
 /// <summary>
 /// Runs the loop with no window and no audio at a fixed frame time, as fast as it can.
-/// Pointer input is injected by the caller (tests, the game driver, the monkey).
+/// Pointer input is injected by the caller (tests, the game driver, the monkey), and the random
+/// numbers start from a fixed seed, so the same script plays the same run.
 /// </summary>
 public sealed class HeadlessHost : IGameHost
 {
@@ -17,6 +18,7 @@ public sealed class HeadlessHost : IGameHost
         this.frameTime = frameTime;
         Screen.SetSize(width, height);
         Audio.backend = new SilentAudio();
+        Chance.Seed(Chance.ScriptedSeed);
     }
 
     public float frameTime { get; set; }

@@ -42,7 +42,7 @@ public sealed partial class UI_GameController
     }
 
     /// <summary>The test button: a closed card of a random level 1 to 9.</summary>
-    public void Add() => AddHero(new Hero { lv = Random.Shared.Next(1, 10), isLock = true });
+    public void Add() => AddHero(new Hero { lv = Chance.Range(1, 10), isLock = true });
 
     /// <summary>Refreshes the best card's picture, the buy button's offer and price, the highest level and the income.</summary>
     public void ShowUIDataInfo()

@@ -138,7 +138,7 @@ public sealed partial class UI_GameController : Script
         {
             for (var i = 0; i < 3 && i < lineDropList.Count; i++)
             {
-                var hero = new Hero { lv = Random.Shared.Next(1, 5), isLock = false };
+                var hero = new Hero { lv = Chance.Range(1, 5), isLock = false };
                 lineup?.PlaceView(i, hero);
                 info.AddHeroDic(i, hero);
             }
@@ -279,7 +279,7 @@ public sealed partial class UI_GameController : Script
         var info = playerInfo ?? GameBridgeManager.GetBridge<GameBridgePlayerInfo>();
         if (ConfigManager.cup_ladder.Count == 0) return;
         var rung = ConfigManager.GetCurrentCup_ladderConfigModel(info.cup);
-        var difficulty = Random.Shared.Next(rung.league_level_difficulty_min, rung.league_level_difficulty_max + 1);
+        var difficulty = Chance.Range(rung.league_level_difficulty_min, rung.league_level_difficulty_max + 1);
         shoot.SetShootScene(rung.league_life_needed, difficulty, rung.league_goal_needed);
         shoot.ClearEvent();
         AudioManager.PlayMusic(GameMusic.None);

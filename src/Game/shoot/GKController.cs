@@ -49,7 +49,7 @@ public class GKController : Script
         if (leftPos == null || rightPos == null) return;
         float a = leftPos.transform.position.X, b = rightPos.transform.position.X;
         // Both ends are possible places.
-        var x = a + (b - a) * (Random.Shared.Next(0, 1_000_001) / 1_000_000f);
+        var x = a + (b - a) * (Chance.Range(0, 1_000_001) / 1_000_000f);
         var p = transform.position;
         transform.position = new Vector3(x, p.Y, p.Z);
     }

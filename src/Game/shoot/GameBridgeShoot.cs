@@ -58,7 +58,7 @@ public class GameBridgeShoot : GameBridgeBase
     /// <summary>Up to <paramref name="count"/> elements drawn without replacement; the list is left whole.</summary>
     public List<int> getSubStringByRadom(List<int> list, int count)
     {
-        var rng = new Random();
+        var rng = Chance.Fork();
         var pool = new List<int>(list);
         var n = Math.Min(count, list.Count);
         var result = new List<int>(Math.Max(n, 0));

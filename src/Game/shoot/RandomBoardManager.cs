@@ -22,7 +22,7 @@ public sealed class RandomBoardManager : Script
     public readonly List<SceneObject> objs = new();
 
     /// <summary>The engine's random source; a test gives it a seed.</summary>
-    public Random random = new();
+    public Random random = Chance.Fork();
 
     protected override void OnCreate() => Instance = this;
 

@@ -331,7 +331,7 @@ public class BallBoom : Script
 
     protected override void OnStart()
     {
-        var rng = new Random();
+        var rng = Chance.Fork();
         foreach (var c in transform.Children)
         {
             var d = new Vector3((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() * 0.8f, (float)rng.NextDouble() - 0.3f);

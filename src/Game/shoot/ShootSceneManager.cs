@@ -76,7 +76,7 @@ public class ShootSceneManager : Script
         foreach (var (team, shirts) in ConfigManager.playerShirtNameByTeam)
         {
             if (teamName.Contains(team)) continue;
-            if (shirts.Count > 0) shirtName = shirts[Random.Shared.Next(shirts.Count)];
+            if (shirts.Count > 0) shirtName = shirts[Chance.Below(shirts.Count)];
             return team;
         }
         return "";
@@ -84,21 +84,21 @@ public class ShootSceneManager : Script
 
     public void SetRandomAudiencemax()
     {
-        var n = Random.Shared.Next(1, 4);
+        var n = Chance.Range(1, 4);
         if (audiencemax != null) audiencemax.mainTexture = Resources.LoadPicture("Image/Audiencemax/Audiencemax" + n);
     }
 
     public void SetRandomStadia()
     {
         if (stadia == null || stadia.transform.childCount == 0) return;
-        var k = Random.Shared.Next(stadia.transform.childCount);
+        var k = Chance.Below(stadia.transform.childCount);
         for (var i = 0; i < stadia.transform.childCount; i++) stadia.transform.GetChild(i).gameObject.SetActive(false);
         stadia.transform.GetChild(k).gameObject.SetActive(true);
     }
 
     public void SetRabdomGround()
     {
-        var n = Random.Shared.Next(0, 6);
+        var n = Chance.Range(0, 6);
         if (ground != null) ground.mainTexture = Resources.LoadPicture("Image/Ground/background_" + n);
     }
 }

@@ -36,7 +36,8 @@ public sealed class BoardToMatchTests : IDisposable
         d.Advance(1f);
 
         var board = SceneManager.activeScene.FindAll<UI_ScoreBoard>().Single();
-        for (var shot = 0; shot < levels + shoot.lifeCount && !board.endPanel!.active; shot++)
+        var kicks = levels + shoot.lifeCount;   // read once: every miss takes a life
+        for (var shot = 0; shot < kicks && !board.endPanel!.active; shot++)
             Kick(d, ShootAutoplay.ScoringStroke());
 
         Assert.True(board.endPanel!.active, $"scored {shoot.completeLevelCount} of {levels}");

@@ -42,6 +42,8 @@ public sealed class DressingTests
         for (var i = 0; i < 30; i++)
         {
             using var m = new MatchFixture();
+            // Each fixture's host starts the same sequence: match i draws as the i-th run would.
+            Chance.Seed(i);
             m.Open(3, 1);
             crowds.Add(m.manager.audiencemax!.mainTexture!.path);
             pitches.Add(m.manager.ground!.mainTexture!.path);
