@@ -16,6 +16,7 @@ public static class Program
           headless RESULTS SCENE         10,000 frames of board or match on the headless host
           window RESULTS SCENE DRAWLIST FRAMES
                                          the game's frames in the real window; writes the floor's draw list
+          gc RESULTS MINUTES             gen-0 collections in a scripted session of board and matches (headless)
           allocs SCENE FRAMES            diagnostic: what a scene's frames allocate, by type
           report RESULTS                 the table of a run and one line per budget
         """;
@@ -30,6 +31,7 @@ public static class Program
             case "startup": return Startup.Run(results, args[2], args[3], args[4], int.Parse(args[5]));
             case "allocs": return Allocations.Run(args[1], int.Parse(args[2]));
             case "headless": return HeadlessFrames.Run(results, args[2]);
+            case "gc": return GcSession.Run(results, int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
             case "window": return WindowFrames.Run(args[2], results, args[3], int.Parse(args[4]));
             case "report": return Report.Print(results);
             default: Console.Error.WriteLine(Usage); return 2;

@@ -55,19 +55,24 @@ public static class Report
             var plain = Get(r, k("bytes_max_plain"));
             var pay = Get(r, k("bytes_max_paying"));
             var payFrames = Get(r, k("paying_frames"));
-            if (s == "match")
-            {
-                // A shot's frames (stroke, kick, contact, goal, reset) make no garbage either.
-                var all = Math.Max(plain, pay);
-                var frames = Get(r, k("plain_frames")) + payFrames;
-                budgets.Add(($"{s} headless: 0 bytes on every frame", $"max {Fmt(all, "0")} B over {Fmt(frames, "0")} frames ({Fmt(payFrames, "0")} with a shot event)",
-                    all == 0 && payFrames > 0));
-                continue;
-            }
-            budgets.Add(($"{s} headless: 0 bytes on frames without a payment", $"max {Fmt(plain, "0")} B over {Fmt(Get(r, k("plain_frames")), "0")} frames", plain == 0));
-            budgets.Add(($"{s} headless: under 1 KB on frames with a payment",
-                payFrames > 0 ? $"max {Fmt(pay, "0")} B over {Fmt(payFrames, "0")} frames" : $"no paying frame (max {Fmt(pay, "0")} B)",
-                !double.IsNaN(pay) && pay < 1024));
+            // Neither a payment nor a shot's frames (stroke, kick, contact, goal, reset) make garbage.
+            var all = Math.Max(plain, pay);
+            var frames = Get(r, k("plain_frames")) + payFrames;
+            var what = s == "match" ? "with a shot event" : "with a payment";
+            budgets.Add(($"{s} headless: 0 bytes on every frame", $"max {Fmt(all, "0")} B over {Fmt(frames, "0")} frames ({Fmt(payFrames, "0")} {what})",
+                all == 0 && payFrames > 0));
+        }
+
+        o.AppendLine();
+        o.AppendLine("Garbage collections in a scripted session on the headless host (board 90 s, match 60 s, alternating; after start-up)");
+        {
+            var minutes = Get(r, "gc.minutes");
+            var gen0 = Get(r, "gc.gen0_after_startup");
+            o.AppendLine($"{Fmt(minutes, "0")} min, {Fmt(Get(r, "gc.scene_changes"), "0")} scene changes: {Fmt(gen0, "0")} gen-0 collections " +
+                         $"({Fmt(Get(r, "gc.gen0_playing"), "0")} while playing, {Fmt(Get(r, "gc.bytes_playing") / 1024, "0")} KB allocated; " +
+                         $"{Fmt(Get(r, "gc.gen0_scene_changes"), "0")} around scene changes, {Fmt(Get(r, "gc.bytes_scene_changes") / 1024, "0")} KB)");
+            budgets.Add(("board and matches: no gen-0 collection in a 10-minute session after start-up (headless)",
+                $"{Fmt(gen0, "0")} over {Fmt(minutes, "0")} min", gen0 == 0 && minutes >= 10));
         }
 
         o.AppendLine();

@@ -104,16 +104,17 @@ public static class Scenes
     sealed class BoardPlay : IPlay
     {
         readonly GameBridgePlayerInfo info = GameBridgeManager.GetBridge<GameBridgePlayerInfo>();
-        string gold = "";
+        int gold;
         int payments;
 
-        public BoardPlay() => gold = info.gold;
+        // The count of gold changes, not the text: reading the text would build it on every payment.
+        public BoardPlay() => gold = info.goldChanges;
         public void BeforeFrame() { }
 
         public bool AfterFrame()
         {
-            if (ReferenceEquals(gold, info.gold)) return false;
-            gold = info.gold;
+            if (gold == info.goldChanges) return false;
+            gold = info.goldChanges;
             payments++;
             return true;
         }

@@ -87,12 +87,12 @@ public static class Program
     {
         // Before any raylib call, on any thread: the splash and the glyphs load on workers.
         RaylibLog.Install(o.verbose);
+        // The glyph seed reads the game's assembly and tables: let it run while the window opens.
+        var seedTexts = Task.Run(() => GlyphSeed.All(Resources.root).ToList());
+        SceneManager.SceneLoaded += scene => Log.Info($"scene {scene.name}");
         DataManager.ReloadSettings();
         PlayerSettings.developerThisRun = o.developer || o.tourDir != null;
         DataManager.CheckKey();
-        // The glyph seed reads the game's assembly and tables: let it run while the window opens.
-        var seeding = Task.Run(() => TextRenderer.Seed(GlyphSeed.All(Resources.root)));
-        SceneManager.SceneLoaded += scene => Log.Info($"scene {scene.name}");
         GameBoot.Register();
         var first = o.scene ?? GameBoot.FirstScene;
         if (!SceneManager.IsRegistered(first))
@@ -103,7 +103,7 @@ public static class Program
 
         if (o.headless)
         {
-            seeding.Wait();
+            TextRenderer.Seed(seedTexts.Result);
             var host = new HeadlessHost(1f / 60f);
             StartScene.Prepare(first);
             SceneManager.LoadNow(first);
@@ -131,11 +131,19 @@ public static class Program
             return ExitFailed;
         }
         ApplyFullscreen(window);
-        // Every seeded character is in the atlas from the first frame.
-        seeding.Wait();
+        // The splash's one text is the version line: the first frame rasterises just its characters,
+        // and the hundreds seeded (every text the game can show) follow on the next frame while the
+        // splash stays up. Any other first screen (and the tour's pictures) has them from its first frame.
+        var seedFirst = first != GameBoot.FirstScene || o.tourDir != null;
+        if (seedFirst) TextRenderer.Seed(seedTexts.Result);
         StartScene.Prepare(first);
         SceneManager.LoadNow(first);
         if (o.tourDir != null) return Tour.Run(new Driver(window, Path.GetFullPath(o.tourDir)));
+        if (!seedFirst)
+        {
+            window.Frame();
+            TextRenderer.Seed(seedTexts.Result);
+        }
         window.Run();
         return ExitOk;
     }

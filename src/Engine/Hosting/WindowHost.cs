@@ -69,7 +69,7 @@ public sealed class WindowHost : IGameHost, IDisposable
     /// <summary>Drawn after the canvases, in game-area pixels (tests and diagnostics).</summary>
     public Action? overlay { get; set; }
 
-    /// <summary>Opens the window and the audio device.</summary>
+    /// <summary>Opens the window; the icon and the audio device follow the first frame drawn.</summary>
     public void Open()
     {
         if (open) return;
@@ -78,6 +78,8 @@ public sealed class WindowHost : IGameHost, IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("there is no display (DISPLAY is not set)");
         RaylibLog.Install(options.verbose);
+        // The fonts (the CJK one is some 4 MB, checked table by table) are read while the window opens.
+        var fonts = UIRenderer.ReadFonts();
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.width, options.height, options.title);
         if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
@@ -85,6 +87,20 @@ public sealed class WindowHost : IGameHost, IDisposable
         FitToMonitor();
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (back / close panel)
+        UpdateArea();
+        Audio.backend = new SilentAudio();
+        ui = new UIRenderer(fonts.GetAwaiter().GetResult());
+    }
+
+    /// <summary>
+    /// What the first frame does not need, done once it is on the screen: the window icon and the
+    /// audio device (opening a sound server can take longer than drawing the whole first frame).
+    /// Nothing plays a sound before the first frame, so the silent stand-in has nothing to hand over.
+    /// </summary>
+    void FinishOpening()
+    {
+        if (finished) return;
+        finished = true;
         if (options.icon != null)
         {
             var icon = LoadImage(options.icon.file);
@@ -92,16 +108,15 @@ public sealed class WindowHost : IGameHost, IDisposable
             SetWindowIcon(icon);
             UnloadImage(icon);
         }
-        UpdateArea();
         if (options.audio)
         {
             audio = RaylibAudio.TryOpen();
-            Audio.backend = audio != null ? audio : new SilentAudio();
+            if (audio != null) Audio.backend = audio;
         }
-        else Audio.backend = new SilentAudio();
-        ui = new UIRenderer();
         Log.Info($"window {GetScreenWidth()}x{GetScreenHeight()}, game area {area.width}x{area.height}, audio {(audio != null ? "on" : "off")}");
     }
+
+    bool finished;
 
     /// <summary>Interactive play: frames until the window is closed or the game quits.</summary>
     public void Run()
@@ -136,6 +151,7 @@ public sealed class WindowHost : IGameHost, IDisposable
         {
             Draw();
             drawnFrame = Time.frameCount;
+            FinishOpening();
         }
         forceDraw = false;
         GameLoop.EndFrame();

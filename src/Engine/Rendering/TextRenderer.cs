@@ -28,12 +28,21 @@ public sealed unsafe class TextRenderer : IDisposable
     readonly Dictionary<int, Dictionary<int, GlyphInfo>> rendered = new();
     bool dirty;
 
-    public TextRenderer(string fontsFolder)
+    public TextRenderer(string fontsFolder) : this(ReadFonts(fontsFolder)) { }
+
+    TextRenderer((byte[] latin, byte[] cjk) fonts) : this(fonts.latin, fonts.cjk) { }
+
+    /// <summary>From font files already read and checked (<see cref="ReadFonts"/>).</summary>
+    public TextRenderer(byte[] latin, byte[] cjk)
     {
-        latinFont = FontFile.Read(Path.Combine(fontsFolder, "DejaVuSans-Bold.ttf"));
-        cjkFont = FontFile.Read(Path.Combine(fontsFolder, "DroidSansFallbackFull.ttf"));
+        latinFont = latin;
+        cjkFont = cjk;
         for (var c = 32; c < 127; c++) glyphs.Add(c);
     }
+
+    /// <summary>The Latin and the CJK font of a fonts folder, checked; a missing or damaged one is a <see cref="ResourceFileException"/>.</summary>
+    public static (byte[] latin, byte[] cjk) ReadFonts(string fontsFolder) =>
+        (FontFile.Read(Path.Combine(fontsFolder, "DejaVuSans-Bold.ttf")), FontFile.Read(Path.Combine(fontsFolder, "DroidSansFallbackFull.ttf")));
 
     static int seedVersion;
     int seedSeen = -1;

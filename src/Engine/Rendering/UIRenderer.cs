@@ -16,7 +16,9 @@ internal sealed class UIRenderer : IDisposable
     readonly List<UIDrawItem> items = new();
     readonly List<Picture> loaded = new();
     readonly Texture2D white;
-    readonly Shader greyShader;
+    // Compiled when first drawn with: a software GL takes a while over a shader, and the first
+    // screen draws nothing grey.
+    Shader greyShader;
     readonly LabelLayout layout;
     Rect? activeClip;
     bool greyOn;
@@ -36,17 +38,25 @@ internal sealed class UIRenderer : IDisposable
         }
         """;
 
-    public UIRenderer()
+    public UIRenderer() : this(ReadFonts().GetAwaiter().GetResult()) { }
+
+    public UIRenderer((byte[] latin, byte[] cjk) fonts)
     {
-        text = new TextRenderer(FontsFolder());
+        text = new TextRenderer(fonts.latin, fonts.cjk);
         layout = new LabelLayout(text);
         var img = GenImageColor(1, 1, RlColor.White);
         white = LoadTextureFromImage(img);
         UnloadImage(img);
-        greyShader = LoadShaderFromMemory(null, GreyFragment);
     }
 
     public TextRenderer text { get; }
+
+    /// <summary>Reads and checks the two font files on a worker (no GL needed): a damaged one fails the task.</summary>
+    public static Task<(byte[] latin, byte[] cjk)> ReadFonts()
+    {
+        var folder = FontsFolder();
+        return Task.Run(() => TextRenderer.ReadFonts(folder));
+    }
 
     /// <summary>The fonts of the resources folder in use, else the ones shipped beside the program.</summary>
     static string FontsFolder()
@@ -118,7 +128,11 @@ internal sealed class UIRenderer : IDisposable
     {
         if (on == greyOn) return;
         greyOn = on;
-        if (on) BeginShaderMode(greyShader);
+        if (on)
+        {
+            if (greyShader.Id == 0) greyShader = LoadShaderFromMemory(null, GreyFragment);
+            BeginShaderMode(greyShader);
+        }
         else EndShaderMode();
     }
 
@@ -235,7 +249,7 @@ internal sealed class UIRenderer : IDisposable
             p.nativeTexture = null;
         }
         loaded.Clear();
-        UnloadShader(greyShader);
+        if (greyShader.Id != 0) UnloadShader(greyShader);
         UnloadTexture(white);
         text.Dispose();
     }

@@ -52,8 +52,38 @@ public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft,
 public sealed class Label : Graphic
 {
     string value = "";
+    // Characters set by SetText and not yet made into a text: a label that changes every second
+    // (a running total) builds its string only when it is read, and a headless frame never reads it.
+    char[]? pending;
+    int pendingLength = -1;
+
     /// <summary>The text as the game set it; what is drawn is <see cref="shownText"/>.</summary>
-    public string text { get => value; set => this.value = value ?? ""; }
+    public string text
+    {
+        get
+        {
+            if (pendingLength >= 0)
+            {
+                value = new string(pending!, 0, pendingLength);
+                pendingLength = -1;
+            }
+            return value;
+        }
+        set
+        {
+            this.value = value ?? "";
+            pendingLength = -1;
+        }
+    }
+
+    /// <summary>Sets the text from characters, keeping them until the text is read; the same characters again change nothing.</summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (pendingLength >= 0 ? chars.SequenceEqual(pending.AsSpan(0, pendingLength)) : chars.SequenceEqual(value)) return;
+        if (pending == null || pending.Length < chars.Length) pending = new char[Math.Max(32, chars.Length * 2)];
+        chars.CopyTo(pending);
+        pendingLength = chars.Length;
+    }
 
     /// <summary>
     /// Turns a text as the game set it into the text drawn (the reader's language), or null to draw
@@ -72,6 +102,7 @@ public sealed class Label : Graphic
     {
         get
         {
+            var value = text;
             if (shownVersion == translationVersion && string.Equals(shownFor, value, StringComparison.Ordinal)) return shown;
             shownFor = value;
             shownVersion = translationVersion;

@@ -236,6 +236,20 @@ public static class UniversityComputing
         return string.Concat(integer[..shown], suffix);
     }
 
+    /// <summary>The unit of a display step (a third of the digits beyond the first): its power of ten and its name.</summary>
+    internal static bool TryUnit(int step, out int power, out string name)
+    {
+        if (varDic.TryGetValue(step, out var unit))
+        {
+            power = (int)unit;
+            name = suffixNames[unit];
+            return true;
+        }
+        power = 0;
+        name = "";
+        return false;
+    }
+
     static void DivideSmall(ReadOnlySpan<char> a, ulong b, char[] q)
     {
         if (b < LimbBase)

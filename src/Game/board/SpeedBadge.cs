@@ -5,7 +5,7 @@ namespace KickMerge.Game.Board;
 /// <summary>
 /// The seconds of double income left, on the speed button, counted in 秒 as the income line is: that
 /// line does not show the speed-up, so without this a press would seem to do nothing. Hidden while
-/// no speed-up runs; the text is made again only when a second passes, not every frame.
+/// no speed-up runs; the text is written again only when a second passes, not every frame.
 /// </summary>
 public sealed class SpeedBadge : Script
 {
@@ -23,6 +23,10 @@ public sealed class SpeedBadge : Script
         var seconds = (int)MathF.Ceiling(left);
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;
-        label.text = seconds.ToString(CultureInfo.InvariantCulture) + "秒";
+        // Built in place: a speed-up changes this text every second, and a frame makes no garbage.
+        Span<char> text = stackalloc char[16];
+        seconds.TryFormat(text, out var n, default, CultureInfo.InvariantCulture);
+        text[n++] = '秒';
+        label.SetText(text[..n]);
     }
 }

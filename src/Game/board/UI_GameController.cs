@@ -106,7 +106,7 @@ public sealed partial class UI_GameController : Script
     public void ShowGold()
     {
         if (playerInfo == null) return;
-        if (goldTotal != null) goldTotal.text = UniversityComputing.ShowNumText(playerInfo.gold);
+        if (goldTotal != null) playerInfo.ShowGold(goldTotal);
         if (diamondTotal != null) diamondTotal.text = playerInfo.diamond.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -191,9 +191,7 @@ public sealed partial class UI_GameController : Script
         else speedMultiple = 1;
         time -= dt;
         if (time > 0f) return;
-        var income = UniversityComputing.GetStringAdd(info.allHeroAddGold);
-        if (speedMultiple > 1) income = UniversityComputing.GetStringMultiply(income, speedMultiple.ToString(CultureInfo.InvariantCulture));
-        info.gold = UniversityComputing.GetStringAdd(income, info.gold);
+        info.PayIncome(speedMultiple);
         ShowGold();
         time = 1f;
     }

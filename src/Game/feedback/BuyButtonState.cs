@@ -16,8 +16,7 @@ public sealed class BuyButtonState : Script
     public bool canBuy { get; private set; } = true;
 
     GameBridgePlayerInfo? info;
-    string? seenGold;
-    int seenCount = -1, seenLevel = -1;
+    int seenGold = -1, seenCount = -1, seenLevel = -1;
     bool priceDirty = true;
     string price = "0";
 
@@ -41,14 +40,14 @@ public sealed class BuyButtonState : Script
     {
         if (info == null) return;
         var level = CardEconomy.BuyLevelFor(info.currentMaxLevel);
-        if (ReferenceEquals(info.gold, seenGold) && info.allHeroDic.Count == seenCount && level == seenLevel && !priceDirty) return;
+        if (info.goldChanges == seenGold && info.allHeroDic.Count == seenCount && level == seenLevel && !priceDirty) return;
         if (level != seenLevel || priceDirty)
             price = ConfigManager.playerConfig.ContainsKey(level) ? CardEconomy.BuyPrice(info, level) : "";
-        seenGold = info.gold;
+        seenGold = info.goldChanges;
         seenCount = info.allHeroDic.Count;
         seenLevel = level;
         priceDirty = false;
-        canBuy = price.Length > 0 && CardEconomy.HasRoom(info) && UniversityComputing.CompareTwoStringNum(info.gold, price) == 1;
+        canBuy = price.Length > 0 && CardEconomy.HasRoom(info) && info.CompareGold(price) == 1;
         if (face != null) face.grey = !canBuy;
         if (levelBack != null) levelBack.grey = !canBuy;
     }

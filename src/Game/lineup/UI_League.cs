@@ -56,7 +56,7 @@ public sealed class UI_League : UIStackPanelBehaviour
     protected override void OnUpdate()
     {
         if (playerInfo == null || GoldNum == null || Time.frameCount % RefreshEveryFrames != 0) return;
-        GoldNum.text = UniversityComputing.ShowNumText(playerInfo.gold);
+        playerInfo.ShowGold(GoldNum);
     }
 
     /// <summary>Lays the rows out top-down with no gaps (the bar runs through them) and shows the player's rung.</summary>

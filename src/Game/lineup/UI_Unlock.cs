@@ -26,7 +26,7 @@ public sealed class UI_Unlock : UIStackPanelBehaviour
     {
         playerInfo = GameBridgeManager.GetBridge<GameBridgePlayerInfo>();
         var level = playerInfo.newUnlockHeroLevel;
-        if (gold != null) gold.text = UniversityComputing.ShowNumText(playerInfo.gold);
+        if (gold != null) playerInfo.ShowGold(gold);
         if (diamond != null) diamond.text = playerInfo.diamond.ToString(CultureInfo.InvariantCulture);
         if (heroLevel != null) heroLevel.text = level.ToString(CultureInfo.InvariantCulture);
         if (!ConfigManager.playerConfig.TryGetValue(level, out var row))
@@ -54,7 +54,7 @@ public sealed class UI_Unlock : UIStackPanelBehaviour
     protected override void OnUpdate()
     {
         if (playerInfo == null || Time.frameCount % RefreshEveryFrames != 0) return;
-        if (gold != null) gold.text = UniversityComputing.ShowNumText(playerInfo.gold);
+        if (gold != null) playerInfo.ShowGold(gold);
         if (diamond != null) diamond.text = playerInfo.diamond.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -38,6 +38,6 @@ public sealed class UI_Shop : UIStackPanelBehaviour
     {
         if (playerInfo == null) return;
         if (diamond != null) diamond.text = playerInfo.diamond.ToString(CultureInfo.InvariantCulture);
-        if (gold != null) gold.text = UniversityComputing.ShowNumText(playerInfo.gold);
+        if (gold != null) playerInfo.ShowGold(gold);
     }
 }

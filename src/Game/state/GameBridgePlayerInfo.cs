@@ -9,7 +9,45 @@ public class GameBridgePlayerInfo : GameBridgeBase
 {
     public List<int> haveGetLeagueIndex = new();
     public Dictionary<string, Hero> allHeroDic = new();
-    public string gold = "5000";
+    /// <summary>
+    /// The player's gold as a big-number text. The running amount lives in a digit buffer that the
+    /// once-a-second payment adds into; the text is built again only when something reads it after
+    /// a payment (the save, a purchase), not on every payment.
+    /// </summary>
+    public string gold
+    {
+        get
+        {
+            if (goldStale)
+            {
+                goldText = goldDigits.ToString();
+                goldStale = false;
+            }
+            return goldText!;
+        }
+        set
+        {
+            goldText = value;
+            goldStale = false;
+            goldInBuffer = goldDigits.TrySet(value);
+            // Only a text in the buffer's own form (no leading zero, no fraction) shows the same from both.
+            goldShownFromBuffer = goldInBuffer && value.Length == goldDigits.Length;
+            goldChanges++;
+        }
+    }
+
+    string? goldText = "5000";
+    bool goldStale;
+    // False while the text set is no big number the buffer can hold: the string arithmetic then
+    // meets it (and fails on it) exactly as before.
+    bool goldInBuffer = true;
+    bool goldShownFromBuffer = true;
+    readonly BigNumberAccumulator goldDigits = Seeded("5000");
+    readonly BigNumberAccumulator income = new();
+
+    /// <summary>Raised by one on every change of the gold, so that what shows it can tell without reading the text.</summary>
+    public int goldChanges { get; private set; }
+
     public int diamond = 5;
     public int cup = 1;
     public string dropOutTime = "0";
@@ -102,6 +140,53 @@ public class GameBridgePlayerInfo : GameBridgeBase
     {
         string a = Key(key1), b = Key(key2);
         (allHeroDic[a], allHeroDic[b]) = (allHeroDic[b], allHeroDic[a]);
+    }
+
+    /// <summary>
+    /// One second of income: the earnings list summed, times the speed-up's multiple when above 1,
+    /// added to the gold; the same digits as the column addition, multiplication and addition of
+    /// the texts, without building any of them.
+    /// </summary>
+    public void PayIncome(int multiple)
+    {
+        if (!goldInBuffer)
+        {
+            var sum = UniversityComputing.GetStringAdd(allHeroAddGold);
+            if (multiple > 1) sum = UniversityComputing.GetStringMultiply(sum, multiple.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            gold = UniversityComputing.GetStringAdd(sum, gold);
+            return;
+        }
+        income.SetSum(allHeroAddGold);
+        if (multiple > 1) income.Multiply(multiple);
+        goldDigits.Add(income);
+        goldStale = true;
+        goldShownFromBuffer = true;
+        goldChanges++;
+    }
+
+    /// <summary>The gold against the integer part of an amount: 1, 0 or -1, as <see cref="UniversityComputing.CompareTwoStringNum"/> of the gold text.</summary>
+    public int CompareGold(string amount) =>
+        goldInBuffer ? goldDigits.CompareTo(amount) : UniversityComputing.CompareTwoStringNum(gold, amount);
+
+    /// <summary>Shows the gold in its display form on a label, building no text while the buffer holds it.</summary>
+    public void ShowGold(Label label)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        // A text set from outside keeps its own form (leading zeros, a fraction) until a payment.
+        if (!goldShownFromBuffer)
+        {
+            label.text = UniversityComputing.ShowNumText(gold);
+            return;
+        }
+        Span<char> shown = stackalloc char[goldDigits.Length + 4];
+        label.SetText(shown[..goldDigits.WriteShown(shown)]);
+    }
+
+    static BigNumberAccumulator Seeded(string num)
+    {
+        var b = new BigNumberAccumulator();
+        b.TrySet(num);
+        return b;
     }
 
     public void AddGold(string addGold) => gold = UniversityComputing.GetStringAdd(RemoveDecimal(addGold), gold);
