@@ -136,6 +136,8 @@ public static class Program
         // splash stays up. Any other first screen (and the tour's pictures) has them from its first frame.
         var seedFirst = first != GameBoot.FirstScene || o.tourDir != null;
         if (seedFirst) TextRenderer.Seed(seedTexts.Result);
+        // A scripted walk draws the same levels and keeper walks every time, so its pictures repeat.
+        if (o.tourDir != null) Chance.Seed(Chance.ScriptedSeed);
         StartScene.Prepare(first);
         SceneManager.LoadNow(first);
         if (o.tourDir != null) return Tour.Run(new Driver(window, Path.GetFullPath(o.tourDir)));

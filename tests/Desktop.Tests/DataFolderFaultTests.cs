@@ -72,6 +72,15 @@ public class DataFolderFaultTests(ITestOutputHelper output)
         Assert.Contains("already running", r.stderr);
     }
 
+    /// <summary>Whether every folder above a file lets other users through.</summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    static bool OthersCanReach(string file)
+    {
+        for (var dir = Path.GetDirectoryName(Path.GetFullPath(file)); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+            if (!File.GetUnixFileMode(dir).HasFlag(UnixFileMode.OtherExecute)) return false;
+        return true;
+    }
+
     [Theory]
     [InlineData("read-only disk")]
     [InlineData("no write permission")]
@@ -95,6 +104,11 @@ public class DataFolderFaultTests(ITestOutputHelper output)
             if (OperatingSystem.IsWindows() || (Environment.IsPrivilegedProcess && !File.Exists("/usr/sbin/runuser")))
             {
                 output.WriteLine("not run: no other user to run as");
+                return;
+            }
+            if (Environment.IsPrivilegedProcess && !OthersCanReach(Kickmerge.Dll))
+            {
+                output.WriteLine($"not run: another user cannot reach {Kickmerge.Dll} (a folder above it is closed to others)");
                 return;
             }
             if (!Environment.IsPrivilegedProcess) File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserExecute);

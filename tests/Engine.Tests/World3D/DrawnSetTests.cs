@@ -59,15 +59,21 @@ public class DrawnSetTests
             figure.transform.localPosition = new Vector3(i * 0.1f, 0, 0);
             host.Frame();  // the lists reach their working size
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 240; i++)
+        // The loop's own bookkeeping, or the runtime recompiling a hot method on a busy machine, may
+        // allocate a little now and then; a pose or a trail pass that allocated would cost a hundred
+        // bytes or more on every frame of every window, so the quietest window tells.
+        var quietest = double.MaxValue;
+        for (int w = 0, i = 0; w < 4; w++)
         {
-            figure.transform.localPosition = new Vector3(6 + i * 0.1f, 0, 0);
-            host.Frame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var f = 0; f < 120; f++, i++)
+            {
+                figure.transform.localPosition = new Vector3(6 + i * 0.1f, 0, 0);
+                host.Frame();
+            }
+            quietest = Math.Min(quietest, (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0);
         }
-        // The loop's own bookkeeping may allocate a little now and then; a pose or a trail pass
-        // that allocated would cost a hundred bytes or more every frame.
-        Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - before) / 240.0, 0, 8);
+        Assert.InRange(quietest, 0, 8);
         Assert.InRange(trail.positionCount, 1, 8);
     }
 }
