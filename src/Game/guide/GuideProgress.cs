@@ -15,7 +15,14 @@ public static class GuideProgress
     /// <summary>Records a step as done (written at once); a step already done changes nothing.</summary>
     public static void Done(string step)
     {
+        // The recording is a method of its own: a lambda here that captures the step would make its
+        // closure at every call, also the many calls (a shot each) for a step long done.
         if (IsDone(step)) return;
+        Record(step);
+    }
+
+    static void Record(string step)
+    {
         PlayerSettings.Current.Change(s => s.guideDone.Add(step));
         Log.Info("guide: " + step + " done");
     }

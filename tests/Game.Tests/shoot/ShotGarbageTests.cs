@@ -66,4 +66,20 @@ public sealed class ShotGarbageTests : IDisposable
         var heavy = frames.Where(f => f.bytes > 0).Select(f => $"{f.moment} {f.bytes} B").ToList();
         Assert.True(heavy.Count == 0, string.Join("; ", heavy));
     }
+
+    [Fact]
+    public void Shots_after_the_stroke_guide_finished_allocate_nothing()
+    {
+        // The guide still hears every kick once its step is done (the first shot finishes it).
+        KickMerge.Game.Guide.GuideContent.Register();
+        m.Open(1000, Enumerable.Repeat(1, 1000).ToArray());
+        Assert.Single(SceneManager.activeScene.FindAll<KickMerge.Game.Guide.StrokeGuide>());
+        m.FreezeKeeper(-6f);
+        var stroke = StrokeAt(0.6f);
+        Shot(stroke);
+        Shot(stroke);
+        Assert.True(KickMerge.Game.Guide.GuideProgress.IsDone(KickMerge.Game.Guide.GuideSteps.Stroke));
+        var heavy = Shot(stroke).Where(f => f.bytes > 0).Select(f => $"{f.moment} {f.bytes} B").ToList();
+        Assert.True(heavy.Count == 0, string.Join("; ", heavy));
+    }
 }
