@@ -118,15 +118,7 @@ public sealed class MatchLab
         for (var i = 0; i < 6 && Time.frameCount % 6 != 0; i++) host.Frame();
         var points = stroke.Points();
         SetKeeperPhase(phase);
-        host.PointerPress(points[0]);
-        host.Frame();
-        for (var i = 1; i < points.Count; i++)
-        {
-            host.PointerMove(points[i]);
-            host.Frame();
-        }
-        host.PointerRelease();
-        host.Frame();
+        driver.Stroke(points);
         if (host.RunUntil(() => controller.delayResetCoroutine != null, 1f))
             host.RunUntil(() => controller.delayResetCoroutine == null, 2f);
         host.Frame();

@@ -128,11 +128,7 @@ public static class Report
             }
             foreach (var sc in plt.GetPlottables().OfType<ScottPlot.Plottables.Scatter>()) sc.MarkerSize = 0;
             LogAxis(plt);
-            plt.Title("Gold and income over time");
-            plt.XLabel("game minutes");
-            plt.YLabel("gold, gold per second (log scale)");
-            plt.ShowLegend(ScottPlot.Alignment.UpperLeft);
-            plt.SavePng(Path.Combine(dir, "gold.png"), 900, 560);
+            Save(plt, "Gold and income over time", "game minutes", "gold, gold per second (log scale)", ScottPlot.Alignment.UpperLeft, Path.Combine(dir, "gold.png"), 900);
         }
         {
             var plt = new ScottPlot.Plot();
@@ -143,11 +139,7 @@ public static class Report
                 sc.MarkerSize = 0;
                 sc.ConnectStyle = ScottPlot.ConnectStyle.StepHorizontal;
             }
-            plt.Title("Best card level over time");
-            plt.XLabel("game minutes");
-            plt.YLabel("best level");
-            plt.ShowLegend(ScottPlot.Alignment.LowerRight);
-            plt.SavePng(Path.Combine(dir, "levels.png"), 900, 560);
+            Save(plt, "Best card level over time", "game minutes", "best level", ScottPlot.Alignment.LowerRight, Path.Combine(dir, "levels.png"), 900);
         }
         {
             var plt = new ScottPlot.Plot();
@@ -171,12 +163,9 @@ public static class Report
                 b.LineWidth = 3;
             }
             plt.Add.HorizontalLine(LevelRules.BestFloor, 1, ScottPlot.Colors.Gray, ScottPlot.LinePattern.Dotted);
-            plt.Title("Per-shot scoring by level (bars: mean of each difficulty code)");
-            plt.XLabel("level id (codes in order)");
-            plt.YLabel("scoring per shot");
             plt.Axes.SetLimitsY(0, 1.05);
-            plt.ShowLegend(ScottPlot.Alignment.LowerLeft);
-            plt.SavePng(Path.Combine(dir, "scoring.png"), 1000, 560);
+            Save(plt, "Per-shot scoring by level (bars: mean of each difficulty code)", "level id (codes in order)", "scoring per shot",
+                ScottPlot.Alignment.LowerLeft, Path.Combine(dir, "scoring.png"), 1000);
         }
         {
             var plt = new ScottPlot.Plot();
@@ -185,11 +174,7 @@ public static class Report
             a.LegendText = "skilled: hours to the rung";
             var b = plt.Add.Scatter(xs, r.ladder.Select(f => Math.Min(f.minutesRandom / 60, 400)).ToArray());
             b.LegendText = "random strokes: hours (capped at 400)";
-            plt.Title("Ladder: hours of play to each rung");
-            plt.XLabel("rung");
-            plt.YLabel("hours");
-            plt.ShowLegend(ScottPlot.Alignment.UpperLeft);
-            plt.SavePng(Path.Combine(dir, "ladder.png"), 900, 560);
+            Save(plt, "Ladder: hours of play to each rung", "rung", "hours", ScottPlot.Alignment.UpperLeft, Path.Combine(dir, "ladder.png"), 900);
         }
         {
             var plt = new ScottPlot.Plot();
@@ -203,11 +188,18 @@ public static class Report
             plt.Add.Bars(xs, secs);
             plt.Add.HorizontalLine(60, 1, ScottPlot.Colors.Gray, ScottPlot.LinePattern.Dotted);
             plt.Add.HorizontalLine(300, 1, ScottPlot.Colors.Gray, ScottPlot.LinePattern.Dotted);
-            plt.Title("Rung gold reward in seconds of the board's income when it is reached");
-            plt.XLabel("rung");
-            plt.YLabel("seconds of income");
-            plt.SavePng(Path.Combine(dir, "rewards.png"), 900, 560);
+            Save(plt, "Rung gold reward in seconds of the board's income when it is reached", "rung", "seconds of income", null, Path.Combine(dir, "rewards.png"), 900);
         }
+    }
+
+    /// <summary>Titles a plot, shows its legend where asked and writes it as a PNG 560 pixels high.</summary>
+    static void Save(ScottPlot.Plot plt, string title, string x, string y, ScottPlot.Alignment? legend, string file, int width)
+    {
+        plt.Title(title);
+        plt.XLabel(x);
+        plt.YLabel(y);
+        if (legend is { } at) plt.ShowLegend(at);
+        plt.SavePng(file, width, 560);
     }
 
     static void LogAxis(ScottPlot.Plot plt)

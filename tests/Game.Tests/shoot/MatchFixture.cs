@@ -118,18 +118,7 @@ public sealed class MatchFixture : IDisposable
     }
 
     /// <summary>A stroke through screen points, one per frame, then the release.</summary>
-    public void Stroke(IReadOnlyList<Vector2> points)
-    {
-        host.PointerPress(points[0]);
-        host.Frame();
-        for (var i = 1; i < points.Count; i++)
-        {
-            host.PointerMove(points[i]);
-            host.Frame();
-        }
-        host.PointerRelease();
-        host.Frame();
-    }
+    public void Stroke(IReadOnlyList<Vector2> points) => new Driver(host).Stroke(points);
 
     /// <summary>A stroke, then the kick and the end of the shot (or the end of the match).</summary>
     public void PlayShot(IReadOnlyList<Vector2> points)
