@@ -11,7 +11,7 @@ public static class Program
     const string Usage = """
         KickMerge.Bench COMMAND [args]
           bignum RESULTS                 BenchmarkDotNet suite of the big numbers
-          startup RESULTS GAME_EXE HOOK_DLL FLOOR_EXE RUNS
+          startup RESULTS GAME_EXE FLOOR_EXE RUNS
                                          process start to first frame, game and minimal program
           headless RESULTS SCENE         10,000 frames of board or match on the headless host
           window RESULTS SCENE DRAWLIST FRAMES
@@ -28,7 +28,7 @@ public static class Program
         switch (args[0])
         {
             case "bignum": return RunBigNum(results);
-            case "startup": return Startup.Run(results, args[2], args[3], args[4], int.Parse(args[5]));
+            case "startup": return Startup.Run(results, args[2], args[3], int.Parse(args[4]));
             case "allocs": return Allocations.Run(args[1], int.Parse(args[2]));
             case "headless": return HeadlessFrames.Run(results, args[2]);
             case "gc": return GcSession.Run(results, int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));

@@ -49,6 +49,9 @@ public class ConsoleTests
         var text = ReadShared(log);
         Assert.Equal("", stdout.Result);
         Assert.Contains("[warning] raylib: IMAGE:", text);
+        // The log says when the first frame was shown (the start-up bench times that line), on the splash.
+        var shown = text.IndexOf("[info] " + KickMerge.Engine.WindowHost.FirstFrameShown, StringComparison.Ordinal);
+        Assert.InRange(shown, 0, text.IndexOf("scene Main", StringComparison.Ordinal));
         Assert.Contains("raylib: IMAGE:", stderr.Result);
         // libasound's probing lines (a machine without sound) never reach the console.
         Assert.DoesNotContain("ALSA lib", stderr.Result);

@@ -69,6 +69,9 @@ public sealed class WindowHost : IGameHost, IDisposable
     /// <summary>Drawn after the canvases, in game-area pixels (tests and diagnostics).</summary>
     public Action? overlay { get; set; }
 
+    /// <summary>The log line written as soon as the first frame is on the screen.</summary>
+    public const string FirstFrameShown = "first frame on screen";
+
     /// <summary>Opens the window; the icon and the audio device follow the first frame drawn.</summary>
     public void Open()
     {
@@ -101,6 +104,8 @@ public sealed class WindowHost : IGameHost, IDisposable
     {
         if (finished) return;
         finished = true;
+        // The log's time stamps then say how long the start took on the player's machine.
+        Log.Info(FirstFrameShown);
         if (options.icon != null)
         {
             var icon = LoadImage(options.icon.file);
