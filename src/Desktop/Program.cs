@@ -62,11 +62,9 @@ public static class Program
         App.persistentDataPath = App.dataPath = dataDir;
         Log.EchoInfoToStderr = o.verbose;
         Log.OpenFile(Path.Combine(dataDir, "kickmerge.log"));
-        Log.Info($"kickmerge {VersionText} starting: data {dataDir}, resources {Resources.root}");
-        if (instance.notWritable != null) Log.Warning($"data folder {dataDir} is not writable: progress will not be saved this run");
         try
         {
-            return Run(o);
+            return Run(o, instance.notWritable != null);
         }
         catch (Exception ex)
         {
@@ -83,23 +81,21 @@ public static class Program
     /// <summary>A fresh data folder of its own under the system's temporary folder.</summary>
     static string ScratchDataDir() => Path.Combine(Path.GetTempPath(), "kickmerge-tour-" + Guid.NewGuid().ToString("N"));
 
-    static int Run(Options o)
+    static int Run(Options o, bool notWritable)
     {
         // Before any raylib call, on any thread: the splash and the glyphs load on workers.
         RaylibLog.Install(o.verbose);
-        // The glyph seed reads the game's assembly and tables: let it run while the window opens.
-        var seedTexts = Task.Run(() => GlyphSeed.All(Resources.root).ToList());
-        SceneManager.SceneLoaded += scene => Log.Info($"scene {scene.name}");
-        DataManager.ReloadSettings();
-        PlayerSettings.developerThisRun = o.developer || o.tourDir != null;
-        DataManager.CheckKey();
-        GameBoot.Register();
         var first = o.scene ?? GameBoot.FirstScene;
-        if (!SceneManager.IsRegistered(first))
-        {
-            Console.Error.WriteLine($"kickmerge: no scene named '{first}'; scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}");
-            return ExitUsage;
-        }
+        // The window's title and shape are the game's: set before the game's own start begins beside it.
+        GameBoot.ApplyEngineSettings();
+        // The game's start (settings, the save key, every room's content) needs no window: it runs on a
+        // worker while the window opens, which is most of the start-up. A scene named on the command
+        // line is checked before a window opens for it.
+        var boot = OwnThread.Run(() => Boot(o, first, notWritable));
+        // The glyph seed reads the game's assembly and tables: it too runs while the window opens.
+        var seedTexts = boot.ContinueWith(_ => GlyphSeed.All(Resources.root).ToList(), TaskContinuationOptions.LongRunning);
+        if ((o.headless || o.scene != null) && boot.GetAwaiter().GetResult() is var refused and not ExitOk) return refused;
+        SceneManager.SceneLoaded += scene => Log.Info($"scene {scene.name}");
 
         if (o.headless)
         {
@@ -114,10 +110,7 @@ public static class Program
             return ExitOk;
         }
 
-        // The first screen's picture is decoded while the window opens.
-        if (first == GameBoot.FirstScene && Resources.LoadPicture(KickMerge.Game.UI.Art.Splash) is { } splash) Mipmapped.Prepare(splash.file);
-        var icon = Resources.LoadPicture("Image/UI/app_icon");
-        using var window = new WindowHost(new WindowOptions { scriptedFrameTime = o.tourDir != null ? 1f / 60f : 0f, icon = icon, verbose = o.verbose });
+        using var window = new WindowHost(new WindowOptions { scriptedFrameTime = o.tourDir != null ? 1f / 60f : 0f, iconPath = "Image/UI/app_icon", verbose = o.verbose });
         try { window.Open(); }
         catch (InvalidOperationException ex)
         {
@@ -130,6 +123,7 @@ public static class Program
             Console.Error.WriteLine($"kickmerge: {ex.Message}");
             return ExitFailed;
         }
+        if (boot.GetAwaiter().GetResult() is var failed and not ExitOk) return failed;
         ApplyFullscreen(window);
         // The splash's one text is the version line: the first frame rasterises just its characters,
         // and the hundreds seeded (every text the game can show) follow on the next frame while the
@@ -148,6 +142,23 @@ public static class Program
         }
         window.Run();
         return ExitOk;
+    }
+
+    /// <summary>The game's own start, which needs no window; anything but <see cref="ExitOk"/> refuses the run.</summary>
+    static int Boot(Options o, string first, bool notWritable)
+    {
+        // The first screen's picture is decoded while the window opens.
+        if (!o.headless && first == GameBoot.FirstScene && Resources.LoadPicture(KickMerge.Game.UI.Art.Splash) is { } splash)
+            Mipmapped.Prepare(splash.file);
+        Log.Info($"kickmerge {VersionText} starting: data {App.dataPath}, resources {Resources.root}");
+        if (notWritable) Log.Warning($"data folder {App.dataPath} is not writable: progress will not be saved this run");
+        DataManager.ReloadSettings();
+        PlayerSettings.developerThisRun = o.developer || o.tourDir != null;
+        DataManager.CheckKey();
+        GameBoot.Register();
+        if (SceneManager.IsRegistered(first)) return ExitOk;
+        Console.Error.WriteLine($"kickmerge: no scene named '{first}'; scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}");
+        return ExitUsage;
     }
 
     /// <summary>

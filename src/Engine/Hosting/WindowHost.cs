@@ -27,8 +27,8 @@ public sealed record WindowOptions
     /// itself. Tests stand in for a window manager with it.
     /// </summary>
     public Func<(bool minimised, bool focused)>? windowState { get; init; }
-    /// <summary>The window's icon (the task bar and the title bar show it).</summary>
-    public Picture? icon { get; init; }
+    /// <summary>The picture (by resource path) the task bar and the title bar show; looked up once the first frame is shown.</summary>
+    public string? iconPath { get; init; }
 }
 
 /// <summary>
@@ -106,9 +106,9 @@ public sealed class WindowHost : IGameHost, IDisposable
         finished = true;
         // The log's time stamps then say how long the start took on the player's machine.
         Log.Info(FirstFrameShown);
-        if (options.icon != null)
+        if (options.iconPath != null && Resources.LoadPicture(options.iconPath) is { } picture)
         {
-            var icon = LoadImage(options.icon.file);
+            var icon = LoadImage(picture.file);
             ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
             SetWindowIcon(icon);
             UnloadImage(icon);

@@ -17,7 +17,7 @@ public static class Mipmapped
     static readonly ConcurrentDictionary<string, Task<RlImage>> prepared = new();
 
     /// <summary>Starts decoding a picture file on a worker; the next <see cref="Load"/> of it only uploads.</summary>
-    public static void Prepare(string file) => prepared.TryAdd(file, Task.Run(() => Decode(file)));
+    public static void Prepare(string file) => prepared.TryAdd(file, OwnThread.Run(() => Decode(file)));
 
     /// <summary>The picture file as an RGBA texture with mipmaps, or a texture of id 0 when it cannot be read.</summary>
     public static Texture2D Load(string file)

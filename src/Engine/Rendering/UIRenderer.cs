@@ -55,7 +55,7 @@ internal sealed class UIRenderer : IDisposable
     public static Task<(byte[] latin, byte[] cjk)> ReadFonts()
     {
         var folder = FontsFolder();
-        return Task.Run(() => TextRenderer.ReadFonts(folder));
+        return OwnThread.Run(() => TextRenderer.ReadFonts(folder));
     }
 
     /// <summary>The fonts of the resources folder in use, else the ones shipped beside the program.</summary>
