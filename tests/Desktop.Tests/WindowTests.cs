@@ -104,6 +104,60 @@ public class WindowTests
     public void Canvas_pictures_are_placed_bottom_up_filled_and_clipped_as_laid_out()
     {
         using var host = Open();
+        AddBoxes();
+        host.Frame();
+        var png = Shot(host, "ui");
+
+        static bool IsRed(RlColor c) => c.R > 200 && c.G < 60 && c.B < 60;
+        static bool IsBlue(RlColor c) => c.B > 200 && c.R < 60 && c.G < 60;
+        // Origin bottom-left: the red box sits in the bottom-left corner of the picture (rows from the top).
+        Assert.True(IsRed(png[5, 955]) && IsRed(png[95, 865]));
+        Assert.False(IsRed(png[105, 955]) || IsRed(png[5, 855]));
+        // Half a 200 px bar from its left edge at x=200.
+        Assert.True(IsBlue(png[210, 960 - 525]) && IsBlue(png[295, 960 - 525]));
+        Assert.False(IsBlue(png[305, 960 - 525]));
+        // The red child (50..250 px both ways from the mask's corner) is cut to its masked parent (0..100, 700..800).
+        Assert.True(IsRed(png[75, 960 - 775]));
+        Assert.True(png[25, 960 - 725].G > 200);
+        Assert.False(IsRed(png[150, 960 - 775]) || IsRed(png[75, 960 - 850]));
+    }
+
+    [WindowFact]
+    public void The_first_frame_drawn_straight_into_the_window_shows_what_later_frames_show()
+    {
+        // An interactive window: its first frame skips the off-screen target, the next ones use it.
+        GameLoop.Reset();
+        Resources.root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        using var host = new WindowHost(new WindowOptions { audio = false });
+        host.Open();
+        AddBoxes();
+        host.Frame();
+        var first = WindowPixels("first");
+        host.Frame();
+        var later = WindowPixels("later");
+
+        static bool IsRed(RlColor c) => c.R > 200 && c.G < 60 && c.B < 60;
+        Assert.True(IsRed(first[5, 955]) && IsRed(first[75, 960 - 775]), "the first frame is not laid out bottom-up or not clipped");
+        var differ = 0;
+        for (var y = 0; y < 960; y++)
+            for (var x = 0; x < 540; x++)
+                if (!first[x, y].Equals(later[x, y])) differ++;
+        Assert.True(differ == 0, $"{differ} pixels of the first frame differ from the next frame's");
+    }
+
+    /// <summary>What the window last showed, read back from its framebuffer.</summary>
+    static Png.Pixels WindowPixels(string name)
+    {
+        var img = Raylib_cs.Raylib.LoadImageFromScreen();
+        var file = Path.Combine(Kickmerge.TempDir("window"), name + ".png");
+        Raylib_cs.Raylib.ExportImage(img, file);
+        Raylib_cs.Raylib.UnloadImage(img);
+        return Png.Load(file);
+    }
+
+    /// <summary>A red box bottom-left, a half-filled blue bar, and a red box cut to its masked green parent.</summary>
+    static void AddBoxes()
+    {
         // Reference 1080x1920 over a 540x960 area: one canvas unit is half a pixel.
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -125,21 +179,6 @@ public class WindowTests
         window.gameObject.AddComponent<Mask>();
         Box("Inside", window.transform, Vector2.Zero, new Vector2(100, 100), new Vector2(400, 400), red);
         SceneManager.activeScene.Add(canvas);
-        host.Frame();
-        var png = Shot(host, "ui");
-
-        static bool IsRed(RlColor c) => c.R > 200 && c.G < 60 && c.B < 60;
-        static bool IsBlue(RlColor c) => c.B > 200 && c.R < 60 && c.G < 60;
-        // Origin bottom-left: the red box sits in the bottom-left corner of the picture (rows from the top).
-        Assert.True(IsRed(png[5, 955]) && IsRed(png[95, 865]));
-        Assert.False(IsRed(png[105, 955]) || IsRed(png[5, 855]));
-        // Half a 200 px bar from its left edge at x=200.
-        Assert.True(IsBlue(png[210, 960 - 525]) && IsBlue(png[295, 960 - 525]));
-        Assert.False(IsBlue(png[305, 960 - 525]));
-        // The red child (50..250 px both ways from the mask's corner) is cut to its masked parent (0..100, 700..800).
-        Assert.True(IsRed(png[75, 960 - 775]));
-        Assert.True(png[25, 960 - 725].G > 200);
-        Assert.False(IsRed(png[150, 960 - 775]) || IsRed(png[75, 960 - 850]));
     }
 
     [WindowFact]

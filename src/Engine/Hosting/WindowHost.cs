@@ -164,11 +164,16 @@ public sealed class WindowHost : IGameHost, IDisposable
 
     void Draw()
     {
-        EnsureTarget(area.width, area.height);
+        // The first frame goes straight into the window when the game area fills it exactly: making
+        // the off-screen target and copying it out cost a software GL about as much as the picture
+        // itself, and the first frame is what the player waits for. Later frames, and a frame drawn
+        // for a screenshot (which reads the target), use the target.
+        var direct = drawnFrame < 0 && !forceDraw && FillsWindow(area);
+        if (!direct) EnsureTarget(area.width, area.height);
         BeginDrawing();
         ClearBackground(LetterBox);
 
-        BeginTextureMode(target);
+        if (!direct) BeginTextureMode(target);
         ClearBackground(GameBackground);
         // Keep the target opaque under translucent drawing: blend colour "over", alpha toward 1.
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
@@ -179,15 +184,22 @@ public sealed class WindowHost : IGameHost, IDisposable
         ui!.Draw();
         overlay?.Invoke();
         EndBlendMode();
-        EndTextureMode();
-
-        // 1:1 copy, no blending: the game area is exactly as drawn.
-        Rlgl.SetBlendFactors(1, 0, 0x8006);
-        BeginBlendMode(BlendMode.Custom);
-        DrawTextureRec(target.Texture, new Rectangle(0, 0, area.width, -area.height), new Vector2(area.x, area.y), RlColor.White);
-        EndBlendMode();
+        if (!direct)
+        {
+            EndTextureMode();
+            // 1:1 copy, no blending: the game area is exactly as drawn.
+            Rlgl.SetBlendFactors(1, 0, 0x8006);
+            BeginBlendMode(BlendMode.Custom);
+            DrawTextureRec(target.Texture, new Rectangle(0, 0, area.width, -area.height), new Vector2(area.x, area.y), RlColor.White);
+            EndBlendMode();
+        }
         EndDrawing();
     }
+
+    /// <summary>True when the game area is the whole window at one pixel per pixel (no letter-box, no scaling).</summary>
+    static bool FillsWindow(GameArea a) =>
+        a.x == 0 && a.y == 0 && a.width == GetScreenWidth() && a.height == GetScreenHeight()
+        && GetRenderWidth() == a.width && GetRenderHeight() == a.height;
 
     /// <summary>Writes the game area of the last drawn frame as a PNG (any folder).</summary>
     public bool Screenshot(string path)
