@@ -6,7 +6,13 @@ namespace KickMerge.Engine;
 /// </summary>
 sealed class LabelLayout
 {
-    public sealed record Block(List<(string line, float width)> lines, float px, float lineHeight, float height);
+    public sealed record Block(List<Line> lines, float px, float lineHeight, float height);
+
+    /// <summary>
+    /// One laid-out line. A type of the engine's own, not a tuple: the runtime then has this code
+    /// compiled ahead of time and the first label drawn does not wait for the JIT.
+    /// </summary>
+    public readonly record struct Line(string text, float width);
 
     readonly TextRenderer text;
     readonly Dictionary<Label, (string text, float px, float w, float h, bool wrap, bool shrink, Block block)> cache = new();
@@ -37,7 +43,7 @@ sealed class LabelLayout
     }
 
     /// <summary>The longest start of the line that fits with "..." after it (found by halving, as a line may be thousands of characters).</summary>
-    (string, float) CutToWidth(string line, float px, float width)
+    Line CutToWidth(string line, float px, float width)
     {
         int lo = 0, hi = line.Length;
         while (lo < hi)
@@ -48,23 +54,30 @@ sealed class LabelLayout
         }
         if (lo > 0 && char.IsHighSurrogate(line[lo - 1])) lo--;
         var cut = string.Concat(line.AsSpan(0, lo), Cut);
-        return (cut, text.Measure(cut, px));
+        return new Line(cut, text.Measure(cut, px));
     }
 
     public Block Build(string s, float px, float width, float height, bool wrap, bool shrink)
     {
         while (true)
         {
-            var lines = (wrap ? text.Wrap(s, px, width) : s.Replace("\r", "", StringComparison.Ordinal).Split('\n').ToList())
-                .Select(l => (l, text.Measure(l, px))).ToList();
+            IReadOnlyList<string> texts = wrap ? text.Wrap(s, px, width) : s.Replace("\r", "", StringComparison.Ordinal).Split('\n');
+            var lines = new List<Line>(texts.Count);
+            var widest = 0f;
+            foreach (var t in texts)
+            {
+                var w = text.Measure(t, px);
+                widest = MathF.Max(widest, w);
+                lines.Add(new Line(t, w));
+            }
             var lineHeight = lines.Count > 1 ? TextRenderer.LineHeight(px) : px;
             var total = lineHeight * (lines.Count - 1) + px;
-            var fits = lines.All(l => l.Item2 <= width + 0.5f) && total <= height + 0.5f;
+            var fits = widest <= width + 0.5f && total <= height + 0.5f;
             if (fits || !shrink || px <= MinPixels)
             {
                 if (!fits && shrink)
                     for (var i = 0; i < lines.Count; i++)
-                        if (lines[i].Item2 > width + 0.5f) lines[i] = CutToWidth(lines[i].l, px, width);
+                        if (lines[i].width > width + 0.5f) lines[i] = CutToWidth(lines[i].text, px, width);
                 return new Block(lines, px, lineHeight, total);
             }
             px = MathF.Max(MinPixels, px * 0.92f);
