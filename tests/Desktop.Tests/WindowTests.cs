@@ -145,6 +145,20 @@ public class WindowTests
         Assert.True(differ == 0, $"{differ} pixels of the first frame differ from the next frame's");
     }
 
+    [WindowFact(Tool = Xprop.Path)]
+    public void The_window_shows_the_games_icon_once_its_first_frame_is_drawn()
+    {
+        GameLoop.Reset();
+        Resources.root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        const string title = "KickMerge icon test";
+        using var host = new WindowHost(new WindowOptions { title = title, iconPath = "Image/UI/app_icon", audio = false });
+        host.Open();
+        host.Frame();
+        // The property's first two numbers are the icon's width and height.
+        var icon = Xprop.Run("-name", title, "-f", "_NET_WM_ICON", "32c", " $0 $1", "_NET_WM_ICON");
+        Assert.Equal("_NET_WM_ICON(CARDINAL) 256 256", icon);
+    }
+
     /// <summary>What the window last showed, read back from its framebuffer.</summary>
     static Png.Pixels WindowPixels(string name)
     {
