@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace KickMerge.Desktop.Tests;
 
@@ -9,9 +8,6 @@ namespace KickMerge.Desktop.Tests;
 /// </summary>
 public class ConsoleTests
 {
-    [DllImport("libc", EntryPoint = "kill")]
-    static extern int SendSignal(int pid, int signal);
-
     [WindowTheory]
     [InlineData(false)]
     [InlineData(true)]
@@ -35,10 +31,10 @@ public class ConsoleTests
         try
         {
             var watch = Stopwatch.StartNew();
-            while (!(File.Exists(log) && ReadShared(log).Contains("scene Main")) && watch.Elapsed < TimeSpan.FromSeconds(60) && !proc.HasExited)
+            while (!(File.Exists(log) && Kickmerge.ReadShared(log).Contains("scene Main")) && watch.Elapsed < TimeSpan.FromSeconds(60) && !proc.HasExited)
                 Thread.Sleep(50);
             if (proc.HasExited) Assert.Fail("the game ended on its own: " + stderr.Result);
-            SendSignal(proc.Id, 15);
+            Kickmerge.SendSignal(proc.Id, 15);
             Assert.True(proc.WaitForExit(60_000), "the game did not quit after SIGTERM");
         }
         finally
@@ -46,7 +42,7 @@ public class ConsoleTests
             if (!proc.HasExited) proc.Kill(entireProcessTree: true);
         }
 
-        var text = ReadShared(log);
+        var text = Kickmerge.ReadShared(log);
         Assert.Equal("", stdout.Result);
         Assert.Contains("[warning] raylib: IMAGE:", text);
         // The log says when the first frame was shown (the start-up bench times that line), on the splash.
@@ -73,11 +69,5 @@ public class ConsoleTests
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
             File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-    }
-
-    static string ReadShared(string file)
-    {
-        using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(fs).ReadToEnd();
     }
 }

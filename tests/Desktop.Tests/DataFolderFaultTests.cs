@@ -13,9 +13,6 @@ public class DataFolderFaultTests(ITestOutputHelper output)
 {
     static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
 
-    [DllImport("libc", EntryPoint = "kill")]
-    static extern int SendSignal(int pid, int signal);
-
     const int SIGTERM = 15;
 
     static readonly byte[] OutsideBytes = "not the game's file\n"u8.ToArray();
@@ -157,7 +154,7 @@ public class DataFolderFaultTests(ITestOutputHelper output)
                 }
                 else
                 {
-                    Assert.True(WaitFor(() => File.Exists(log) && ReadShared(log).Contains("scene Main"), proc), "never reached Main: " + Err());
+                    Assert.True(WaitFor(() => File.Exists(log) && Kickmerge.ReadShared(log).Contains("scene Main"), proc), "never reached Main: " + Err());
                     Fill();
                 }
                 if (roomReturns)
@@ -165,16 +162,16 @@ public class DataFolderFaultTests(ITestOutputHelper output)
                     File.Delete(filler);
                     Thread.Sleep(1500); // past the log's retry pause
                 }
-                SendSignal(proc.Id, SIGTERM);
+                Kickmerge.SendSignal(proc.Id, SIGTERM);
                 Assert.True(proc.WaitForExit(30_000), "the game did not quit after SIGTERM");
                 Assert.True(proc.ExitCode == 0, $"exit {proc.ExitCode}: {Err()}");
                 Assert.DoesNotContain("Unhandled", Err());
-                Assert.Contains("quitting", Err() + ReadShared(log));
+                Assert.Contains("quitting", Err() + Kickmerge.ReadShared(log));
                 if (roomReturns)
                 {
                     Assert.Equal("File", Kind(Path.Combine(data, "JsonPerson.txt")));
-                    Assert.Contains("quitting", ReadShared(log));
-                    if (when == "at start") Assert.Contains("log file reopened", ReadShared(log));
+                    Assert.Contains("quitting", Kickmerge.ReadShared(log));
+                    if (when == "at start") Assert.Contains("log file reopened", Kickmerge.ReadShared(log));
                 }
                 else
                 {
@@ -201,7 +198,7 @@ public class DataFolderFaultTests(ITestOutputHelper output)
         {
             // The lock is the first thing the program writes, right after its signal handlers.
             Assert.True(WaitFor(() => File.Exists(Path.Combine(data, InstanceLock.FileName)), proc, 50), "no lock file");
-            SendSignal(proc.Id, SIGTERM);
+            Kickmerge.SendSignal(proc.Id, SIGTERM);
             Assert.True(proc.WaitForExit(30_000), "the game did not quit after SIGTERM");
             Assert.Equal(0, proc.ExitCode);
         }
@@ -249,12 +246,6 @@ public class DataFolderFaultTests(ITestOutputHelper output)
             throw new TimeoutException("kickmerge as nobody did not exit\n" + stderr.Result);
         }
         return new Kickmerge.Result(proc.ExitCode, stdout.Result, stderr.Result);
-    }
-
-    static string ReadShared(string file)
-    {
-        using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(fs).ReadToEnd();
     }
 
     static string Kind(string path) => KickMerge.Engine.Files.SafeFile.KindOf(path).ToString();

@@ -62,6 +62,16 @@ static class Kickmerge
         throw new FileNotFoundException("Directory.Build.props above " + AppContext.BaseDirectory);
     }
 
+    /// <summary>A log or file the running game still holds open for writing.</summary>
+    public static string ReadShared(string file)
+    {
+        using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(fs).ReadToEnd();
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    public static extern int SendSignal(int pid, int signal);
+
     public static string TempDir(string what)
     {
         var d = Path.Combine(Path.GetTempPath(), $"km-{what}-{Guid.NewGuid():N}");

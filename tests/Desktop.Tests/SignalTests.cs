@@ -1,14 +1,10 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace KickMerge.Desktop.Tests;
 
 /// <summary>A terminal's Ctrl+C or a `kill` must not lose progress: the game quits as if its window closed.</summary>
 public class SignalTests
 {
-    [DllImport("libc", EntryPoint = "kill")]
-    static extern int SendSignal(int pid, int signal);
-
     const int SIGINT = 2, SIGTERM = 15;
 
     static void QuitsSavingOnSignal(int signal, params string[] mode)
@@ -25,26 +21,20 @@ public class SignalTests
         {
             var log = Path.Combine(data, "kickmerge.log");
             var watch = Stopwatch.StartNew();
-            while (!(File.Exists(log) && ReadShared(log).Contains("scene Main")) && watch.Elapsed < TimeSpan.FromSeconds(60) && !proc.HasExited)
+            while (!(File.Exists(log) && Kickmerge.ReadShared(log).Contains("scene Main")) && watch.Elapsed < TimeSpan.FromSeconds(60) && !proc.HasExited)
                 Thread.Sleep(50);
             if (proc.HasExited) Assert.Fail("the game ended before the signal: " + stderr.Result);
             Assert.False(File.Exists(Path.Combine(data, "JsonPerson.txt")), "saved before any pause");
-            SendSignal(proc.Id, signal);
+            Kickmerge.SendSignal(proc.Id, signal);
             Assert.True(proc.WaitForExit(60_000), "the game did not quit after the signal");
             Assert.True(proc.ExitCode == 0, $"exit {proc.ExitCode}: {stderr.Result}");
             Assert.True(File.Exists(Path.Combine(data, "JsonPerson.txt")), "no save written on the way out");
-            Assert.Contains("quitting", ReadShared(log));
+            Assert.Contains("quitting", Kickmerge.ReadShared(log));
         }
         finally
         {
             if (!proc.HasExited) proc.Kill(entireProcessTree: true);
         }
-    }
-
-    static string ReadShared(string file)
-    {
-        using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(fs).ReadToEnd();
     }
 
     [Fact]
