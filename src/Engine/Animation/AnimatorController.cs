@@ -132,14 +132,10 @@ public sealed class Animator : Script
     void Call(string functionName)
     {
         var called = false;
-        // A called method may add or remove components: walk a pooled snapshot (events fire every few frames).
-        var comps = gameObject.Components;
-        var n = comps.Count;
-        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
-        for (var i = 0; i < n; i++) snapshot[i] = comps[i];
-        try
+        // A called method may add or remove components.
+        using (var snapshot = new ComponentSnapshot(gameObject.Components))
         {
-            for (var i = 0; i < n; i++)
+            for (var i = 0; i < snapshot.count; i++)
             {
                 if (snapshot[i] is not Script { isActiveAndEnabled: true } s) continue;
                 var key = (s.GetType(), functionName);
@@ -154,7 +150,6 @@ public sealed class Animator : Script
                 catch (TargetInvocationException ex) { Log.Exception(ex.InnerException ?? ex, $"animation event {functionName} on '{gameObject.name}'"); }
             }
         }
-        finally { System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
         if (!called && reportedMissing.Add((gameObject.name, functionName)))
             Log.Warning($"animation event '{functionName}' on '{gameObject.name}' has no receiver");
     }

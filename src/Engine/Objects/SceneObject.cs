@@ -201,12 +201,9 @@ public sealed class SceneObject
     {
         // Hooks run from here may add or remove components and children, so walk snapshots; pooled,
         // because animations switch objects on and off every few frames and a frame must not allocate.
-        var n = components.Count;
-        var comps = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
-        components.CopyTo(comps);
-        try
+        using (var comps = new ComponentSnapshot(components))
         {
-            for (var i = 0; i < n; i++)
+            for (var i = 0; i < comps.count; i++)
             {
                 var c = comps[i];
                 if (c.isDestroyed) continue;
@@ -214,7 +211,6 @@ public sealed class SceneObject
                 if (c is Script s) s.Refresh(live);
             }
         }
-        finally { System.Buffers.ArrayPool<Component>.Shared.Return(comps, clearArray: true); }
 
         var children = transform.Children;
         var m = children.Count;

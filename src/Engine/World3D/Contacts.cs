@@ -72,27 +72,20 @@ static class Contacts
     static void Notify(SceneObject obj, Collider? other, Collision? collision)
     {
         if (obj.isDestroyed) return;
-        var comps = obj.Components;
-        var n = comps.Count;
-        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
-        for (var i = 0; i < n; i++) snapshot[i] = comps[i];
-        try
+        using var snapshot = new ComponentSnapshot(obj.Components);
+        for (var i = 0; i < snapshot.count; i++)
         {
-            for (var i = 0; i < n; i++)
+            if (snapshot[i] is not Script { isActiveAndEnabled: true } s) continue;
+            try
             {
-                if (snapshot[i] is not Script { isActiveAndEnabled: true } s) continue;
-                try
-                {
-                    if (collision != null) s.OnCollision(collision);
-                    else s.OnTriggerEnter(other!);
-                }
-                catch (Exception ex)
-                {
-                    Log.Exception(ex, $"{s.GetType().Name}.{(collision != null ? "OnCollision" : "OnTriggerEnter")} on '{s.gameObject?.name}'");
-                }
+                if (collision != null) s.OnCollision(collision);
+                else s.OnTriggerEnter(other!);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{s.GetType().Name}.{(collision != null ? "OnCollision" : "OnTriggerEnter")} on '{s.gameObject?.name}'");
             }
         }
-        finally { System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
     }
 
     public static void Forget(Collider c)

@@ -6,8 +6,6 @@ namespace KickMerge.Game.Shoot;
 /// <summary>The pause panel over the match: a dark veil, a framed card titled "暂停" and four buttons in a column.</summary>
 public static class PausePanelView
 {
-    static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1);
-
     /// <summary>Builds the panel under the scoreboard's canvas (drawn over it) and wires it to a new <see cref="MatchPause"/>.</summary>
     public static MatchPause Build(SceneObject root)
     {
@@ -15,12 +13,7 @@ public static class PausePanelView
         var veil = Picture("PausePanel", root.transform, null, Theme.Overlay);
         veil.rectTransform.Stretch();
 
-        var frame = Picture("Frame", veil.transform, Art.PanelFrame, Theme.PanelFill);
-        frame.rectTransform.Place(Centre, new Vector2(0, 20), new Vector2(760, 980), Centre);
-        Slice(frame, Theme.PanelSlice);
-        var ribbon = Picture("Header", frame.transform, Art.PanelHeader, Theme.PanelHeader);
-        ribbon.rectTransform.Place(Top, new Vector2(0, -70), new Vector2(620, 170), Centre);
-        Slice(ribbon, Theme.HeaderSlice, horizontalOnly: true);
+        var (frame, ribbon) = FramedCard(veil.transform, new Vector2(0, 20), new Vector2(760, 980), 620);
         Text("Title", ribbon.transform, Theme.FontTitle, Theme.TextLight).text = "暂停";
 
         var pause = root.AddComponent<MatchPause>();

@@ -112,12 +112,7 @@ public static class ShootSceneHud
         overlay.rectTransform.Stretch();
         var panel = overlay.gameObject;
 
-        var frame = Picture("Frame", panel.transform, Art.PanelFrame, Theme.PanelFill);
-        frame.rectTransform.Place(Centre, new Vector2(0, 40), new Vector2(860, 900), Centre);
-        Slice(frame, Theme.PanelSlice);
-        var ribbon = Picture("Header", frame.transform, Art.PanelHeader, Theme.PanelHeader);
-        ribbon.rectTransform.Place(Top, new Vector2(0, -70), new Vector2(720, 170), Centre);
-        Slice(ribbon, Theme.HeaderSlice, horizontalOnly: true);
+        var (frame, ribbon) = FramedCard(panel.transform, new Vector2(0, 40), new Vector2(860, 900), 720);
         var result = Text("Result", ribbon.transform, Theme.FontTitle, Theme.TextLight);
         result.rectTransform.Stretch(20, 10, 20, 10);
 
@@ -175,6 +170,18 @@ public static class ShootSceneHud
         img.sprite = pic;
         img.color = pic == null ? fallback : Color.white;
         return img;
+    }
+
+    /// <summary>The match's panels' card: a sliced frame at the centre, offset by <paramref name="at"/>, with a header ribbon across its top.</summary>
+    internal static (Image frame, Image ribbon) FramedCard(Transform parent, Vector2 at, Vector2 size, float ribbonWidth)
+    {
+        var frame = Picture("Frame", parent, Art.PanelFrame, Theme.PanelFill);
+        frame.rectTransform.Place(Centre, at, size, Centre);
+        Slice(frame, Theme.PanelSlice);
+        var ribbon = Picture("Header", frame.transform, Art.PanelHeader, Theme.PanelHeader);
+        ribbon.rectTransform.Place(Top, new Vector2(0, -70), new Vector2(ribbonWidth, 170), Centre);
+        Slice(ribbon, Theme.HeaderSlice, horizontalOnly: true);
+        return (frame, ribbon);
     }
 
     internal static void Slice(Image img, float border, bool horizontalOnly = false)
